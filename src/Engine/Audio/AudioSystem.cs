@@ -1,0 +1,7 @@
+namespace Grimvale.Engine.Audio;
+
+public static class AudioSystem
+{
+    internal static void Update(float realDelta) { }
+    internal static void Reset() { }
+}

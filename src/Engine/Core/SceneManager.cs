@@ -1,0 +1,230 @@
+using Grimvale.Engine.Diagnostics;
+using Grimvale.Engine.Hosting;
+using Grimvale.Engine.Timing;
+
+namespace Grimvale.Engine.Core;
+
+/// <summary>
+/// The scene table and scene loading. Scenes are built by code: a builder either fills the scene in one call,
+/// or is an iterator that yields its progress (0–1) between steps so a background load can spread over frames.
+/// Loading a scene replaces every loaded scene except the persistent one that holds objects kept across loads.
+/// </summary>
+public static class SceneManager
+{
+    private sealed record Entry(string Name, int BuildIndex, Func<Scene, IEnumerable<float>> Builder);
+
+    private static readonly List<Entry> Table = [];
+    private static readonly List<Scene> Loaded = [];
+    private static Scene? _persistent;
+    private static Scene? _active;
+    private static SceneLoadOperation? _pending;
+
+    /// <summary>Raised after a scene was loaded and its objects woke.</summary>
+    public static event Action<Scene>? SceneLoaded;
+
+    public static Scene PersistentScene
+    {
+        get
+        {
+            if (_persistent == null)
+            {
+                _persistent = new Scene("DontDestroyOnLoad", -1) { IsLoaded = true };
+                Loaded.Add(_persistent);
+            }
+            return _persistent;
+        }
+    }
+
+    public static int SceneCountInBuildSettings => Table.Count;
+
+    public static IReadOnlyList<string> SceneNames => Table.Select(e => e.Name).ToList();
+
+    /// <summary>The running scene (the last one loaded).</summary>
+    public static Scene ActiveScene => ActiveSceneOrDefault;
+
+    internal static Scene ActiveSceneOrDefault
+    {
+        get
+        {
+            if (_active != null) return _active;
+            _active = new Scene("Untitled", -1) { IsLoaded = true };
+            Loaded.Add(_active);
+            return _active;
+        }
+    }
+
+    public static bool IsLoading => _pending != null;
+
+    /// <summary>Registers a scene built in one call; build indices follow registration order.</summary>
+    public static void Register(string name, Action<Scene> build) =>
+        Register(name, scene => { build(scene); return []; });
+
+    /// <summary>Registers a scene whose builder yields its progress between steps.</summary>
+    public static void Register(string name, Func<Scene, IEnumerable<float>> build)
+    {
+        if (Table.Any(e => e.Name == name)) throw new InvalidOperationException($"Scene '{name}' is registered twice.");
+        Table.Add(new Entry(name, Table.Count, build));
+    }
+
+    public static bool Exists(string name) => Table.Any(e => e.Name == name);
+
+    public static string NameOf(int buildIndex) =>
+        buildIndex >= 0 && buildIndex < Table.Count ? Table[buildIndex].Name : throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"no scene at build index {buildIndex}");
+
+    /// <summary>
+    /// Loads a scene. Inside a frame the switch happens at the end of that frame; outside one (start-up, tests) at once.
+    /// </summary>
+    public static void LoadScene(string name)
+    {
+        var operation = Begin(Find(name));
+        if (!GameLoop.InFrame) CompleteNow(operation);
+    }
+
+    public static void LoadScene(int buildIndex) => LoadScene(NameOf(buildIndex));
+
+    /// <summary>Starts loading in the background: the builder advances one step per frame while the current scene runs.</summary>
+    public static SceneLoadOperation LoadSceneAsync(string name) => Begin(Find(name), background: true);
+
+    public static SceneLoadOperation LoadSceneAsync(int buildIndex) => LoadSceneAsync(NameOf(buildIndex));
+
+    public static void ReloadActiveScene() => LoadScene(ActiveScene.Name);
+
+    public static Scene? GetSceneByName(string name) => Loaded.FirstOrDefault(s => s.Name == name);
+
+    /// <summary>Makes an empty loaded scene to build into directly (tests, tools).</summary>
+    public static Scene CreateScene(string name)
+    {
+        UnloadAllButPersistent();
+        var scene = new Scene(name, -1) { IsLoaded = true };
+        Loaded.Add(scene);
+        _active = scene;
+        return scene;
+    }
+
+    private static Entry Find(string name) =>
+        Table.FirstOrDefault(e => e.Name == name) ?? throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+
+    private static SceneLoadOperation Begin(Entry entry, bool background = false)
+    {
+        if (_pending != null)
+        {
+            Log.Warning($"Scene '{entry.Name}' requested while '{_pending.SceneName}' is loading; the newer request wins.");
+            _pending.Abandon();
+        }
+        var scene = new Scene(entry.Name, entry.BuildIndex) { IsBuilding = true };
+        _pending = new SceneLoadOperation(entry.Name, scene, entry.Builder(scene).GetEnumerator(), background);
+        return _pending;
+    }
+
+    /// <summary>Called by the loop at the end of every frame: advances a background load, or finishes a plain one.</summary>
+    internal static void EndOfFrame()
+    {
+        var operation = _pending;
+        if (operation == null) return;
+        if (!operation.Background) { CompleteNow(operation); return; }
+        operation.StepBuilder();
+        if (operation.BuilderDone && operation.AllowSceneActivation) Activate(operation);
+    }
+
+    private static void CompleteNow(SceneLoadOperation operation)
+    {
+        while (!operation.BuilderDone) operation.StepBuilder();
+        Activate(operation);
+    }
+
+    private static void Activate(SceneLoadOperation operation)
+    {
+        if (_pending == operation) _pending = null;
+        UnloadAllButPersistent();
+        var scene = operation.Scene;
+        scene.IsBuilding = false;
+        scene.IsLoaded = true;
+        Loaded.Add(scene);
+        _active = scene;
+        foreach (var root in scene.Roots.ToArray())
+            if (root.ActiveSelf && !root.IsDestroyed) Runtime.Activate(root);
+        operation.Complete();
+        SceneLoaded?.Invoke(scene);
+    }
+
+    private static void UnloadAllButPersistent()
+    {
+        foreach (var scene in Loaded.ToArray())
+        {
+            if (scene == _persistent) continue;
+            foreach (var root in scene.Roots.ToArray()) Runtime.DestroyObjectNow(root);
+            scene.IsLoaded = false;
+            Loaded.Remove(scene);
+        }
+        _active = null;
+    }
+
+    internal static void Reset()
+    {
+        Table.Clear();
+        Loaded.Clear();
+        _persistent = null;
+        _active = null;
+        _pending = null;
+        SceneLoaded = null;
+    }
+
+    internal static void ResetLoadedScenes()
+    {
+        Loaded.Clear();
+        _persistent = null;
+        _active = null;
+        _pending = null;
+    }
+}
+
+/// <summary>A scene load in progress. Progress stops at 0.9 while activation is held back.</summary>
+public sealed class SceneLoadOperation : AsyncOperation
+{
+    private readonly IEnumerator<float> _builder;
+    private bool _abandoned;
+
+    internal SceneLoadOperation(string sceneName, Scene scene, IEnumerator<float> builder, bool background)
+    {
+        SceneName = sceneName;
+        Scene = scene;
+        _builder = builder;
+        Background = background;
+    }
+
+    public string SceneName { get; }
+    internal Scene Scene { get; }
+    internal bool Background { get; }
+    internal bool BuilderDone { get; private set; }
+
+    /// <summary>When false, the load stops at 0.9 and the new scene waits to replace the current one.</summary>
+    public bool AllowSceneActivation { get; set; } = true;
+
+    internal void StepBuilder()
+    {
+        if (BuilderDone || _abandoned) return;
+        var previous = Runtime.BuildingScene;
+        Runtime.BuildingScene = Scene;
+        try
+        {
+            if (_builder.MoveNext()) Progress = Math.Clamp(_builder.Current, 0f, 1f) * 0.9f;
+            else { BuilderDone = true; Progress = 0.9f; }
+        }
+        catch (Exception e)
+        {
+            Runtime.ExceptionSink(e, $"building scene '{SceneName}'");
+            BuilderDone = true;
+            Progress = 0.9f;
+        }
+        finally
+        {
+            Runtime.BuildingScene = previous;
+        }
+    }
+
+    internal void Abandon()
+    {
+        _abandoned = true;
+        foreach (var root in Scene.Roots.ToArray()) Runtime.DestroyObjectNow(root);
+    }
+}

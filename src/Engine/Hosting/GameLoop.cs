@@ -1,0 +1,110 @@
+using Grimvale.Engine.Audio;
+using Grimvale.Engine.Core;
+using Grimvale.Engine.Timing;
+using Grimvale.Engine.Ui;
+
+namespace Grimvale.Engine.Hosting;
+
+/// <summary>Counters of one frame, for benchmarks and diagnostics.</summary>
+public readonly record struct FrameStats(int PhysicsSteps, double PhysicsSeconds);
+
+/// <summary>
+/// The frame, independent of any window. Per frame: clock → input → pointer events → physics steps
+/// (FixedUpdate, world step, contact callbacks) → Update → timed calls, routines and main-thread work → LateUpdate
+/// → audio → end of frame (destruction, scene switches). A host renders after <see cref="Frame"/> returns.
+/// </summary>
+public sealed class GameLoop
+{
+    /// <summary>Most physics steps one frame may run; time beyond that is dropped so a stall cannot snowball.</summary>
+    public const int MaxStepsPerFrame = 5;
+
+    private double _accumulator;
+    private readonly System.Diagnostics.Stopwatch _physicsWatch = new();
+
+    public FrameStats LastFrame { get; private set; }
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
+    public void Frame(double realDeltaSeconds)
+    {
+        if (InFrame) throw new InvalidOperationException("Frame called from inside a frame.");
+        InFrame = true;
+        try
+        {
+            RunFrame(Math.Clamp(realDeltaSeconds, 0, Time.MaximumDeltaTime));
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    /// <summary>True while a frame runs; scene loads requested then take effect at its end.</summary>
+    internal static bool InFrame { get; private set; }
+
+    private void RunFrame(double dt)
+    {
+        var scaled = dt * Time.TimeScale;
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = (float)dt;
+        Time.RealTimeSinceStart += dt;
+
+        Input.Input.BeginFrame(Time.RealTimeSinceStart);
+        UiEvents.Process();
+
+        // Physics catches up with scaled time in whole steps.
+        _accumulator += scaled;
+        var steps = 0;
+        var frameStart = Time.TimeSinceStart;
+        _physicsWatch.Restart();
+        while (_accumulator >= Time.FixedDeltaTime - 1e-9)
+        {
+            if (steps == MaxStepsPerFrame)
+            {
+                _accumulator = 0;
+                break;
+            }
+            _accumulator -= Time.FixedDeltaTime;
+            steps++;
+            Time.InFixedStep = true;
+            Time.DeltaTime = Time.FixedDeltaTime;
+            Time.FixedTime = frameStart + (steps - 1) * Time.FixedDeltaTime;
+            Time.TimeSinceStart = Time.FixedTime + Time.FixedDeltaTime;
+            Runtime.RunFixedUpdate();
+            Physics.Physics.Step(Time.FixedDeltaTime);
+            Time.InFixedStep = false;
+        }
+        _physicsWatch.Stop();
+
+        Time.TimeSinceStart = frameStart + scaled;
+        Time.DeltaTime = (float)scaled;
+
+        Runtime.RunUpdate();
+        Runtime.RunDelayedDestroys();
+        TimedCalls.RunDue();
+        Routines.RunDue();
+        MainThread.Pump();
+        Runtime.RunLateUpdate();
+        AudioSystem.Update((float)dt);
+
+        Runtime.FlushDestroyQueue();
+        SceneManager.EndOfFrame();
+        Runtime.FlushDestroyQueue();
+        LastFrame = new FrameStats(steps, _physicsWatch.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>Clears every piece of engine state: objects, scenes, clock, timers, physics, input, interface, audio.</summary>
+    public static void ResetEngine()
+    {
+        Runtime.Reset();
+        SceneManager.Reset();
+        TimedCalls.Reset();
+        Routines.Reset();
+        MainThread.Reset();
+        Time.Reset();
+        Physics.Physics.Reset();
+        Input.Input.Reset();
+        UiEvents.Reset();
+        AudioSystem.Reset();
+        Runtime.ExceptionSink = (e, where) => Diagnostics.Log.Error($"{where}: {e}");
+    }
+}

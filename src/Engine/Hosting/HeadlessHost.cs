@@ -1,0 +1,98 @@
+using Grimvale.Engine.Core;
+using Grimvale.Engine.Input;
+using Grimvale.Engine.Timing;
+
+namespace Grimvale.Engine.Hosting;
+
+/// <summary>
+/// Runs the engine without a window on an exact clock: every frame advances real time by <see cref="FrameTime"/>.
+/// Exceptions thrown by components are collected and rethrown by the step that saw them, so a test fails loudly.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly List<(Exception Error, string Where)> _errors = [];
+    private readonly SynchronizationContext? _previousContext;
+
+    public HeadlessHost(double frameTime = Time.FixedDeltaTime, bool rethrowComponentErrors = true)
+    {
+        if (frameTime <= 0) throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "frame time must be positive");
+        GameLoop.ResetEngine();
+        FrameTime = frameTime;
+        Loop = new GameLoop();
+        Input = new ScriptedInput();
+        Grimvale.Engine.Input.Input.AddSource(Input);
+        RethrowComponentErrors = rethrowComponentErrors;
+        Runtime.ExceptionSink = (e, where) =>
+        {
+            _errors.Add((e, where));
+            if (!RethrowComponentErrors) Diagnostics.Log.Error($"{where}: {e}");
+        };
+        _previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread.Context);
+    }
+
+    public GameLoop Loop { get; }
+
+    /// <summary>Scripted input played on the host's real-time clock.</summary>
+    public ScriptedInput Input { get; private set; }
+
+    public double FrameTime { get; set; }
+
+    public bool RethrowComponentErrors { get; set; }
+
+    /// <summary>Replaces the input script (for example with one read from a file).</summary>
+    public void UseInput(ScriptedInput script)
+    {
+        Grimvale.Engine.Input.Input.RemoveSource(Input);
+        Input = script;
+        Grimvale.Engine.Input.Input.AddSource(script);
+    }
+
+    /// <summary>A fresh empty scene, loaded, for building test fixtures in.</summary>
+    public Scene CreateScene(string name = "Test") => SceneManager.CreateScene(name);
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Loop.Frame(FrameTime);
+            ThrowCollected();
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="realSeconds"/> of real time have passed.</summary>
+    public void RunFor(double realSeconds)
+    {
+        var end = Time.RealTimeSinceStart + realSeconds - 1e-9;
+        while (Time.RealTimeSinceStart < end) Step();
+    }
+
+    /// <summary>Runs frames until the condition holds; false when <paramref name="timeoutRealSeconds"/> passed first.</summary>
+    public bool RunUntil(Func<bool> condition, double timeoutRealSeconds)
+    {
+        var end = Time.RealTimeSinceStart + timeoutRealSeconds;
+        while (!condition())
+        {
+            if (Time.RealTimeSinceStart >= end - 1e-9) return false;
+            Step();
+        }
+        return true;
+    }
+
+    /// <summary>Real seconds since the host started.</summary>
+    public double Now => Time.RealTimeSinceStart;
+
+    private void ThrowCollected()
+    {
+        if (_errors.Count == 0 || !RethrowComponentErrors) return;
+        var (error, where) = _errors[0];
+        _errors.Clear();
+        throw new InvalidOperationException($"A component failed in {where}: {error.Message}", error);
+    }
+
+    public void Dispose()
+    {
+        GameLoop.ResetEngine();
+        SynchronizationContext.SetSynchronizationContext(_previousContext);
+    }
+}

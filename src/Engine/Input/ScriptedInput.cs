@@ -1,0 +1,154 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Grimvale.Engine.Input;
+
+/// <summary>
+/// Input played back from a timeline, for tests and automation. Lines of a script file, times in real seconds:
+/// <code>
+/// # comment
+/// 0.5  key W down
+/// 3.5  key W up
+/// 1.0  press 640 360      (pointer down at window pixels)
+/// 1.2  drag 700 360       (pointer moves while held)
+/// 1.4  release
+/// 2.0  tap 100 100        (press now, release one frame later)
+/// 2.5  axis LeftX -1
+/// 3.0  button South down
+/// </code>
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly List<Event> _events = [];
+    private int _next;
+    private bool _releaseAfterTap;
+
+    private abstract record Event(double Time);
+    private sealed record KeyEvent(double Time, Key Key, bool Down) : Event(Time);
+    private sealed record PointerEvent(double Time, Vector2 Position, bool? Pressed, bool Tap) : Event(Time);
+    private sealed record AxisEvent(double Time, GamepadAxis Axis, float Value) : Event(Time);
+    private sealed record ButtonEvent(double Time, GamepadButton Button, bool Down) : Event(Time);
+
+    public ScriptedInput KeyDown(double time, Key key) => Add(new KeyEvent(time, key, true));
+    public ScriptedInput KeyUp(double time, Key key) => Add(new KeyEvent(time, key, false));
+    public ScriptedInput Hold(double from, double to, Key key) => KeyDown(from, key).KeyUp(to, key);
+    public ScriptedInput Press(double time, float x, float y) => Add(new PointerEvent(time, new Vector2(x, y), true, false));
+    public ScriptedInput Drag(double time, float x, float y) => Add(new PointerEvent(time, new Vector2(x, y), null, false));
+    public ScriptedInput Release(double time) => Add(new PointerEvent(time, Vector2.NaN, false, false));
+    public ScriptedInput Tap(double time, float x, float y) => Add(new PointerEvent(time, new Vector2(x, y), true, true));
+    public ScriptedInput Axis(double time, GamepadAxis axis, float value) => Add(new AxisEvent(time, axis, value));
+    public ScriptedInput ButtonDown(double time, GamepadButton button) => Add(new ButtonEvent(time, button, true));
+    public ScriptedInput ButtonUp(double time, GamepadButton button) => Add(new ButtonEvent(time, button, false));
+
+    /// <summary>True once every event has been played.</summary>
+    public bool Finished => _next >= _events.Count && !_releaseAfterTap;
+
+    public double Duration => _events.Count == 0 ? 0 : _events.Max(e => e.Time);
+
+    private ScriptedInput Add(Event e)
+    {
+        // Keep the timeline sorted; events at the same time keep their written order.
+        var index = _events.FindLastIndex(x => x.Time <= e.Time) + 1;
+        if (index < _next) throw new InvalidOperationException("Events cannot be added before the playback position.");
+        _events.Insert(index, e);
+        return this;
+    }
+
+    public void Poll(InputState state, double realTime)
+    {
+        if (_releaseAfterTap)
+        {
+            state.PointerPressed = false;
+            _releaseAfterTap = false;
+        }
+        while (_next < _events.Count && _events[_next].Time <= realTime + 1e-9)
+        {
+            switch (_events[_next++])
+            {
+                case KeyEvent k:
+                    if (k.Down) state.Keys.Add(k.Key); else state.Keys.Remove(k.Key);
+                    break;
+                case PointerEvent p:
+                    if (!float.IsNaN(p.Position.X)) state.PointerPosition = p.Position;
+                    if (p.Pressed is { } pressed) state.PointerPressed = pressed;
+                    if (p.Tap) { _releaseAfterTap = true; return; }
+                    break;
+                case AxisEvent a:
+                    state.Axes[(int)a.Axis] = a.Value;
+                    state.GamepadConnected = true;
+                    break;
+                case ButtonEvent b:
+                    if (b.Down) state.Buttons.Add(b.Button); else state.Buttons.Remove(b.Button);
+                    state.GamepadConnected = true;
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Reads a script; a malformed line is reported with its number and nothing is played.</summary>
+    public static ScriptedInput Parse(string text, string sourceName = "script")
+    {
+        var script = new ScriptedInput();
+        var lineNumber = 0;
+        foreach (var rawLine in text.Split('\n'))
+        {
+            lineNumber++;
+            var line = rawLine.Split('#')[0].Trim();
+            if (line.Length == 0) continue;
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            try
+            {
+                script.AddParsed(parts);
+            }
+            catch (Exception e) when (e is FormatException or ArgumentException or IndexOutOfRangeException)
+            {
+                throw new FormatException($"{sourceName}:{lineNumber}: cannot read '{line}': {e.Message}", e);
+            }
+        }
+        return script;
+    }
+
+    public static ScriptedInput Load(string path) => Parse(File.ReadAllText(path), path);
+
+    private void AddParsed(string[] p)
+    {
+        var time = Number(p[0]);
+        if (time < 0) throw new FormatException("time must not be negative");
+        switch (p[1].ToLowerInvariant())
+        {
+            case "key": AddKey(time, Enum.Parse<Key>(p[2], ignoreCase: true), UpDown(p[3])); break;
+            case "press": Press(time, Number(p[2]), Number(p[3])); break;
+            case "drag": Drag(time, Number(p[2]), Number(p[3])); break;
+            case "release": Release(time); break;
+            case "tap": Tap(time, Number(p[2]), Number(p[3])); break;
+            case "axis": Axis(time, Enum.Parse<GamepadAxis>(p[2], ignoreCase: true), Number(p[3])); break;
+            case "button":
+                var button = Enum.Parse<GamepadButton>(p[2], ignoreCase: true);
+                if (UpDown(p[3])) ButtonDown(time, button); else ButtonUp(time, button);
+                break;
+            default: throw new FormatException($"unknown action '{p[1]}' (key, press, drag, release, tap, axis, button)");
+        }
+        if (p.Length > ExpectedLength(p[1])) throw new FormatException("too many values");
+    }
+
+    private void AddKey(double time, Key key, bool down)
+    {
+        if (down) KeyDown(time, key); else KeyUp(time, key);
+    }
+
+    private static int ExpectedLength(string action) => action.ToLowerInvariant() switch
+    {
+        "release" => 2,
+        _ => 4,
+    };
+
+    private static bool UpDown(string word) => word.ToLowerInvariant() switch
+    {
+        "down" => true,
+        "up" => false,
+        _ => throw new FormatException($"expected 'down' or 'up', found '{word}'"),
+    };
+
+    private static float Number(string text) =>
+        float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+}
