@@ -208,7 +208,7 @@ internal static class Runtime
     {
         for (var i = DelayedDestroys.Count - 1; i >= 0; i--)
         {
-            if (DelayedDestroys[i].Due > Time.TimeSinceStart + 1e-9) continue;
+            if (DelayedDestroys[i].Due > Time.TimeSinceStart + Time.Tolerance) continue;
             var target = DelayedDestroys[i].Target;
             DelayedDestroys.RemoveAt(i);
             ScheduleDestroy(target, 0f);

@@ -56,8 +56,13 @@ public static class SceneManager
     public static bool IsLoading => _pending != null;
 
     /// <summary>Registers a scene built in one call; build indices follow registration order.</summary>
-    public static void Register(string name, Action<Scene> build) =>
-        Register(name, scene => { build(scene); return []; });
+    public static void Register(string name, Action<Scene> build) => Register(name, scene => BuildOnce(build, scene));
+
+    private static IEnumerable<float> BuildOnce(Action<Scene> build, Scene scene)
+    {
+        build(scene);
+        yield break;
+    }
 
     /// <summary>Registers a scene whose builder yields its progress between steps.</summary>
     public static void Register(string name, Func<Scene, IEnumerable<float>> build)

@@ -56,19 +56,19 @@ public sealed class GameLoop
         var steps = 0;
         var frameStart = Time.TimeSinceStart;
         _physicsWatch.Restart();
-        while (_accumulator >= Time.FixedDeltaTime - 1e-9)
+        while (_accumulator >= Time.FixedStep - Time.Tolerance)
         {
             if (steps == MaxStepsPerFrame)
             {
                 _accumulator = 0;
                 break;
             }
-            _accumulator -= Time.FixedDeltaTime;
+            _accumulator -= Time.FixedStep;
             steps++;
             Time.InFixedStep = true;
             Time.DeltaTime = Time.FixedDeltaTime;
-            Time.FixedTime = frameStart + (steps - 1) * Time.FixedDeltaTime;
-            Time.TimeSinceStart = Time.FixedTime + Time.FixedDeltaTime;
+            Time.FixedTime = frameStart + (steps - 1) * Time.FixedStep;
+            Time.TimeSinceStart = Math.Min(Time.FixedTime + Time.FixedStep, frameStart + scaled);
             Runtime.RunFixedUpdate();
             Physics.Physics.Step(Time.FixedDeltaTime);
             Time.InFixedStep = false;

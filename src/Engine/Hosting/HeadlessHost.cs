@@ -13,7 +13,7 @@ public sealed class HeadlessHost : IDisposable
     private readonly List<(Exception Error, string Where)> _errors = [];
     private readonly SynchronizationContext? _previousContext;
 
-    public HeadlessHost(double frameTime = Time.FixedDeltaTime, bool rethrowComponentErrors = true)
+    public HeadlessHost(double frameTime = Time.FixedStep, bool rethrowComponentErrors = true)
     {
         if (frameTime <= 0) throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "frame time must be positive");
         GameLoop.ResetEngine();
@@ -63,8 +63,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs frames until <paramref name="realSeconds"/> of real time have passed.</summary>
     public void RunFor(double realSeconds)
     {
-        var end = Time.RealTimeSinceStart + realSeconds - 1e-9;
-        while (Time.RealTimeSinceStart < end) Step();
+        // Whole frames, counted up front so rounding of the clock cannot add one.
+        var frames = (int)Math.Ceiling(realSeconds / FrameTime - 1e-6);
+        Step(Math.Max(frames, 0));
     }
 
     /// <summary>Runs frames until the condition holds; false when <paramref name="timeoutRealSeconds"/> passed first.</summary>

@@ -63,7 +63,7 @@ public static class MainThread
 
     internal static void Pump()
     {
-        var now = Time.RealTimeSinceStart + 1e-6;
+        var now = Time.RealTimeSinceStart + Time.Tolerance;
         for (var i = 0; i < Delays.Count; i++)
         {
             if (Delays[i].Due > now) continue;

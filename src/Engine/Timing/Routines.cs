@@ -22,7 +22,7 @@ public sealed class Routine : IAsyncWait
 /// <summary>Resumes routines once per frame, after the frame's Update and timed calls.</summary>
 internal static class Routines
 {
-    private const double Epsilon = 1e-6;
+    private const double Epsilon = Time.Tolerance;
     private static readonly List<Routine> Running = [];
 
     internal static Routine? Start(Behaviour owner, IEnumerator body)

@@ -9,6 +9,15 @@ public static class Time
     /// <summary>Seconds of one physics step: 50 steps per second.</summary>
     public const float FixedDeltaTime = 0.02f;
 
+    /// <summary>The same step in double precision, which the loop's accounting uses so steps never drift.</summary>
+    public const double FixedStep = 0.02;
+
+    /// <summary>
+    /// Tolerance of every "has this time come" test. Waits are given in float seconds (0.1f is a hair above 0.1),
+    /// so an exact comparison would make a wait miss the frame it was meant for.
+    /// </summary>
+    internal const double Tolerance = 1e-5;
+
     /// <summary>The largest real frame time the loop accepts; longer stalls are clipped so physics does not spiral.</summary>
     public const float MaximumDeltaTime = 0.1f;
 

@@ -72,7 +72,7 @@ internal static class TimedCalls
     /// <summary>Fires every call that is due now. Calls scheduled while firing wait for the next frame.</summary>
     internal static void RunDue()
     {
-        var now = Time.TimeSinceStart + 1e-9;
+        var now = Time.TimeSinceStart + Time.Tolerance;
         Due.Clear();
         foreach (var e in Pending)
             if (e.Due <= now) Due.Add(e);
