@@ -1,0 +1,121 @@
+using System.Numerics;
+using Grimvale.Engine.Rendering;
+using Grimvale.Game.Content.World;
+
+namespace Grimvale.Game.Content.Models;
+
+/// <summary>The scenery catalogue: one low-poly mesh per prop kind, with the size of its collision box.</summary>
+public static class PropModels
+{
+    public sealed record Prop(Mesh Mesh, Vector3 ColliderSize, Vector3 ColliderCentre, bool Solid = true);
+
+    public static readonly string[] Kinds = ["house", "shop", "bin", "container", "lamp", "tree", "pine", "rock", "barrier", "depot"];
+
+    public static Prop Build(string kind, Theme theme) => kind switch
+    {
+        "house" => House(theme, new Color(0.85f, 0.78f, 0.65f), new Color(0.62f, 0.25f, 0.2f)),
+        "shop" => Shop(),
+        "bin" => Bin(),
+        "container" => Container(),
+        "lamp" => Lamp(),
+        "tree" => Tree(theme),
+        "pine" => Pine(theme),
+        "rock" => Rock(theme),
+        "barrier" => Barrier(),
+        "depot" => Depot(),
+        _ => throw new ArgumentException($"unknown prop kind '{kind}' (known: {string.Join(", ", Kinds)})", nameof(kind)),
+    };
+
+    private static Prop House(Theme theme, Color walls, Color roof)
+    {
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0, 2.5f, 0), new Vector3(9, 5, 8), walls);
+        b.Wedge(new Vector3(0, 6f, -2f), new Vector3(9.4f, 2f, 4.2f), roof);
+        b.Wedge(new Vector3(0, 6f, 2f), new Vector3(9.4f, 2f, 4.2f), roof, 180f);
+        b.Box(new Vector3(0, 1.1f, -4.02f), new Vector3(1.4f, 2.2f, 0.1f), new Color(0.35f, 0.22f, 0.15f));
+        b.Box(new Vector3(-2.8f, 2.8f, -4.02f), new Vector3(1.6f, 1.2f, 0.1f), new Color(0.55f, 0.7f, 0.85f));
+        b.Box(new Vector3(2.8f, 2.8f, -4.02f), new Vector3(1.6f, 1.2f, 0.1f), new Color(0.55f, 0.7f, 0.85f));
+        return new Prop(b.Build("house"), new Vector3(9, 7, 8), new Vector3(0, 3.5f, 0));
+    }
+
+    private static Prop Shop()
+    {
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0, 3f, 0), new Vector3(12, 6, 9), new Color(0.7f, 0.72f, 0.75f));
+        b.Box(new Vector3(0, 6.2f, 0), new Vector3(12.4f, 0.4f, 9.4f), new Color(0.3f, 0.3f, 0.34f));
+        b.Box(new Vector3(0, 1.6f, -4.52f), new Vector3(9f, 2.4f, 0.1f), new Color(0.5f, 0.68f, 0.82f));
+        b.Box(new Vector3(0, 4.2f, -4.6f), new Vector3(10f, 1f, 0.2f), new Color(0.85f, 0.3f, 0.2f));
+        return new Prop(b.Build("shop"), new Vector3(12, 6.4f, 9), new Vector3(0, 3.2f, 0));
+    }
+
+    private static Prop Bin()
+    {
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0, 0.6f, 0), new Vector3(0.8f, 1.2f, 0.8f), new Color(0.15f, 0.45f, 0.2f));
+        b.Box(new Vector3(0, 1.25f, 0.05f), new Vector3(0.85f, 0.1f, 0.9f), new Color(0.12f, 0.35f, 0.16f));
+        return new Prop(b.Build("bin"), new Vector3(0.8f, 1.3f, 0.8f), new Vector3(0, 0.65f, 0));
+    }
+
+    private static Prop Container()
+    {
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0, 0.8f, 0), new Vector3(2.2f, 1.6f, 1.4f), new Color(0.2f, 0.35f, 0.6f));
+        b.Box(new Vector3(0, 1.65f, 0), new Vector3(2.3f, 0.1f, 1.5f), new Color(0.15f, 0.25f, 0.45f));
+        return new Prop(b.Build("container"), new Vector3(2.2f, 1.7f, 1.4f), new Vector3(0, 0.85f, 0));
+    }
+
+    private static Prop Lamp()
+    {
+        var b = new MeshBuilder();
+        b.Cylinder(new Vector3(0, 3f, 0), 0.09f, 6f, new Color(0.25f, 0.27f, 0.3f), 6);
+        b.Box(new Vector3(0, 6.05f, 0.5f), new Vector3(0.3f, 0.15f, 1.2f), new Color(0.25f, 0.27f, 0.3f));
+        b.Box(new Vector3(0, 5.93f, 0.95f), new Vector3(0.35f, 0.1f, 0.4f), new Color(1f, 0.95f, 0.75f));
+        return new Prop(b.Build("lamp"), new Vector3(0.25f, 6f, 0.25f), new Vector3(0, 3f, 0));
+    }
+
+    private static Prop Tree(Theme theme)
+    {
+        var b = new MeshBuilder();
+        b.Cylinder(new Vector3(0, 1.2f, 0), 0.25f, 2.4f, theme.Trunk, 6);
+        b.Paint = theme.Foliage;
+        b.Transform = Matrix4x4.CreateTranslation(0, 3.6f, 0);
+        b.AddSphere(2f, 7, 4);
+        return new Prop(b.Build("tree"), new Vector3(0.6f, 4f, 0.6f), new Vector3(0, 2f, 0));
+    }
+
+    private static Prop Pine(Theme theme)
+    {
+        var b = new MeshBuilder();
+        b.Cylinder(new Vector3(0, 0.8f, 0), 0.22f, 1.6f, theme.Trunk, 6);
+        b.Cone(new Vector3(0, 1.4f, 0), 1.9f, 3.2f, theme.Foliage);
+        b.Cone(new Vector3(0, 3.2f, 0), 1.4f, 2.8f, theme.Foliage);
+        return new Prop(b.Build("pine"), new Vector3(0.6f, 5f, 0.6f), new Vector3(0, 2.5f, 0));
+    }
+
+    private static Prop Rock(Theme theme)
+    {
+        var b = new MeshBuilder { Paint = theme.Rock };
+        b.Transform = Matrix4x4.CreateScale(1.3f, 0.8f, 1f) * Matrix4x4.CreateTranslation(0, 0.5f, 0);
+        b.AddSphere(1f, 6, 3);
+        return new Prop(b.Build("rock"), new Vector3(2.2f, 1.4f, 1.8f), new Vector3(0, 0.6f, 0));
+    }
+
+    private static Prop Barrier()
+    {
+        var b = new MeshBuilder();
+        b.Box(new Vector3(-1.6f, 0.5f, 0), new Vector3(0.2f, 1f, 0.2f), new Color(0.3f, 0.3f, 0.3f));
+        b.Box(new Vector3(1.6f, 0.5f, 0), new Vector3(0.2f, 1f, 0.2f), new Color(0.3f, 0.3f, 0.3f));
+        for (var i = 0; i < 4; i++)
+            b.Box(new Vector3(-1.2f + i * 0.8f, 0.9f, 0), new Vector3(0.8f, 0.25f, 0.12f), i % 2 == 0 ? new Color(0.9f, 0.15f, 0.1f) : Color.White);
+        return new Prop(b.Build("barrier"), new Vector3(3.4f, 1.1f, 0.3f), new Vector3(0, 0.55f, 0));
+    }
+
+    private static Prop Depot()
+    {
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0, 4f, 0), new Vector3(18, 8, 12), new Color(0.55f, 0.57f, 0.5f));
+        b.Box(new Vector3(0, 8.3f, 0), new Vector3(18.6f, 0.6f, 12.6f), new Color(0.35f, 0.37f, 0.32f));
+        b.Box(new Vector3(0, 3f, -6.02f), new Vector3(7f, 6f, 0.1f), new Color(0.3f, 0.3f, 0.28f));
+        return new Prop(b.Build("depot"), new Vector3(18, 8.6f, 12), new Vector3(0, 4.3f, 0));
+    }
+}

@@ -1,0 +1,77 @@
+using Grimvale.Engine.Audio;
+using Grimvale.Engine.Core;
+using Grimvale.Game.Level;
+using Grimvale.Game.Menus;
+
+namespace Grimvale.Game.Tests.Menus;
+
+public sealed class SoundManagerTests : GameTest
+{
+    private static readonly AudioClip Music = AudioClip.Silent("city", 30f);
+    private static readonly AudioClip Timer = AudioClip.Silent("timer", 1f);
+
+    private static SoundManager BuildPlayer(bool deletePrefs = false)
+    {
+        var go = new GameObject("SoundManager", active: false) { Tag = "SoundManager" };
+        go.AddComponent<AudioSource>();
+        var effects = new GameObject("resource", go.Transform);
+        effects.AddComponent<AudioSource>();
+        var warning = new GameObject("resource1", go.Transform);
+        warning.AddComponent<AudioSource>();
+        var player = go.AddComponent<SoundManager>();
+        player.resource = effects;
+        player.resource1 = warning;
+        player.citySound = Music;
+        player.timer = Timer;
+        player.isDeletePrefs = deletePrefs;
+        go.SetActive(true);
+        return player;
+    }
+
+    [Fact]
+    public void A_second_player_removes_itself_and_the_first_keeps_playing()
+    {
+        var first = BuildPlayer();
+        first.PlayAudio(Music);
+        Grimvale.Engine.Core.SceneManager.Register("Menu", _ => BuildPlayer());
+        Grimvale.Engine.Core.SceneManager.LoadScene("Menu");
+        Host.Step();
+
+        Assert.Same(first, SoundManager.Instance);
+        Assert.Single(GameObject.FindObjectsOfType<SoundManager>());
+        Assert.True(first.GetComponent<AudioSource>()!.IsPlaying);
+    }
+
+    [Fact]
+    public void An_effect_volume_sticks_for_later_effects()
+    {
+        var player = BuildPlayer();
+        player.PlayOneShotSounds(Timer, 0.3f);
+        player.PlayOneShotSounds(Music);
+        Assert.Equal(0.3f, player.resource!.GetComponent<AudioSource>()!.Volume);
+    }
+
+    [Fact]
+    public void The_timer_warning_stops_the_music_and_switching_it_off_leaves_the_music_stopped()
+    {
+        var player = BuildPlayer();
+        player.PlayAudio(Music);
+        player.PlayTimmerSound();
+        var warning = player.resource1!.GetComponent<AudioSource>()!;
+        Assert.True(warning.IsPlaying);
+        Assert.True(warning.Loop);
+        Assert.False(player.GetComponent<AudioSource>()!.IsPlaying);
+
+        player.OffPlayTimmerSound();
+        Assert.False(warning.IsPlaying);
+        Assert.False(player.GetComponent<AudioSource>()!.IsPlaying);
+    }
+
+    [Fact]
+    public void With_delete_prefs_set_the_store_starts_from_defaults()
+    {
+        PrefsManager.SetCoinsValue(900);
+        BuildPlayer(deletePrefs: true);
+        Assert.Equal(0, PrefsManager.GetCoinsValue());
+    }
+}
