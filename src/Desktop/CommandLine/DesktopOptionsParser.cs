@@ -1,0 +1,120 @@
+using System.Globalization;
+
+namespace Grimvale.Desktop.CommandLine;
+
+/// <summary>
+/// Reads the game's command line. Flags take their value as the next argument or after '=' (<c>--frames=30</c>).
+/// Anything it does not understand is an error, so a typo in an automation script fails loudly instead of being ignored.
+/// </summary>
+public static class DesktopOptionsParser
+{
+    public const string Usage = """
+        Usage: GrimvaleHauler [options]
+
+          --data-dir DIR      folder for saved settings and progress (default: the user's data folder)
+          --scene NAME        start in the named scene (default: Startup)
+          --script FILE       play scripted input from FILE on top of keyboard, mouse and gamepad
+          --frames N          quit after N frames (N >= 1)
+          --screenshot FILE   save the last frame as a PNG file (folders are created)
+          --bench             run unthrottled and print frame-time statistics at exit
+          --help              show this text
+        """;
+
+    public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
+    {
+        options = new DesktopOptions();
+        error = "";
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var (flag, inlineValue) = Split(args[i]);
+            if (!flag.StartsWith("--", StringComparison.Ordinal) && flag != "-h")
+            {
+                error = $"unexpected argument '{args[i]}'";
+                return false;
+            }
+            var name = flag == "-h" ? "--help" : flag;
+            if (!seen.Add(name))
+            {
+                error = $"{name} is given more than once";
+                return false;
+            }
+            switch (flag)
+            {
+                case "--help" or "-h":
+                    if (!NoValue(flag, inlineValue, out error)) return false;
+                    options = options with { Help = true };
+                    break;
+                case "--bench":
+                    if (!NoValue(flag, inlineValue, out error)) return false;
+                    options = options with { Bench = true };
+                    break;
+                case "--data-dir":
+                    if (!TakePath(args, ref i, flag, inlineValue, out var dir, out error)) return false;
+                    options = options with { DataDir = dir };
+                    break;
+                case "--script":
+                    if (!TakePath(args, ref i, flag, inlineValue, out var script, out error)) return false;
+                    options = options with { ScriptPath = script };
+                    break;
+                case "--screenshot":
+                    if (!TakePath(args, ref i, flag, inlineValue, out var shot, out error)) return false;
+                    if (!string.Equals(Path.GetExtension(shot), ".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--screenshot needs a .png file name, got '{shot}'";
+                        return false;
+                    }
+                    options = options with { ScreenshotPath = shot };
+                    break;
+                case "--scene":
+                    if (!TakeValue(args, ref i, flag, inlineValue, out var scene, out error)) return false;
+                    options = options with { SceneName = scene };
+                    break;
+                case "--frames":
+                    if (!TakeValue(args, ref i, flag, inlineValue, out var text, out error)) return false;
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                    {
+                        error = $"--frames needs a whole number of at least 1, got '{text}'";
+                        return false;
+                    }
+                    options = options with { Frames = frames };
+                    break;
+                default:
+                    error = $"unknown option '{flag}'";
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    private static (string Flag, string? Value) Split(string arg)
+    {
+        var eq = arg.IndexOf('=');
+        return arg.StartsWith("--", StringComparison.Ordinal) && eq > 2 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
+    }
+
+    private static bool NoValue(string flag, string? inlineValue, out string error)
+    {
+        error = inlineValue == null ? "" : $"{flag} takes no value";
+        return inlineValue == null;
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string flag, string? inlineValue, out string value, out string error)
+    {
+        error = "";
+        if (inlineValue != null) value = inlineValue;
+        else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+        else value = "";
+        if (value.Trim().Length > 0) return true;
+        error = $"{flag} needs a value";
+        return false;
+    }
+
+    private static bool TakePath(IReadOnlyList<string> args, ref int i, string flag, string? inlineValue, out string path, out string error)
+    {
+        if (!TakeValue(args, ref i, flag, inlineValue, out path, out error)) return false;
+        if (path.IndexOfAny(Path.GetInvalidPathChars()) < 0) return true;
+        error = $"{flag} has a path with characters a file name cannot hold";
+        return false;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Grimvale.Desktop.Hosting;
+
+/// <summary>
+/// Draws what the engine holds after a frame's update. The host calls <see cref="Load"/> once the window and its
+/// graphics context exist, <see cref="Draw"/> between BeginDrawing and EndDrawing, and <see cref="Unload"/> before
+/// the window closes. Drawing only reads game state; no game rule runs in it.
+/// </summary>
+public interface IFrameDrawer
+{
+    void Load();
+    void Draw(int screenWidth, int screenHeight);
+    void Unload();
+}

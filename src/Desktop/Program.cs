@@ -1,0 +1,74 @@
+using Grimvale.Desktop.CommandLine;
+using Grimvale.Desktop.Drawing;
+using Grimvale.Desktop.Hosting;
+using Grimvale.Desktop.Scenes;
+using Grimvale.Engine.Core;
+using Grimvale.Engine.Diagnostics;
+using Grimvale.Engine.Hosting;
+using Grimvale.Engine.Input;
+
+namespace Grimvale.Desktop;
+
+public static class Program
+{
+    /// <summary>Exit code for a command line the game cannot act on (bad flag, unreadable script, unknown scene).</summary>
+    public const int UsageError = 2;
+
+    public static int Main(string[] args)
+    {
+        if (!DesktopOptionsParser.TryParse(args, out var options, out var error))
+        {
+            Log.Error(error);
+            Console.Error.WriteLine(DesktopOptionsParser.Usage);
+            return UsageError;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptionsParser.Usage);
+            return 0;
+        }
+
+        GameLoop.ResetEngine();
+        DesktopScenes.RegisterAll();
+        // Everything the command line names is checked before a window opens, so automation fails fast.
+        if (!SceneManager.Exists(options.SceneName))
+        {
+            Log.Error($"No scene named '{options.SceneName}'. Known scenes: {string.Join(", ", SceneManager.SceneNames)}.");
+            return UsageError;
+        }
+        if (!TryPrepareDataDir(options.ResolveDataDir())) return UsageError;
+        if (!TryLoadScript(options.ScriptPath, out var script)) return UsageError;
+
+        return new RaylibHost(options, new StartupBackdrop(), script).Run();
+    }
+
+    private static bool TryPrepareDataDir(string dir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dir);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Cannot use '{dir}' as the data folder: {e.Message}");
+            return false;
+        }
+    }
+
+    private static bool TryLoadScript(string? path, out ScriptedInput? script)
+    {
+        script = null;
+        if (path == null) return true;
+        try
+        {
+            script = ScriptedInput.Load(path);
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot read the input script: {e.Message}");
+            return false;
+        }
+    }
+}

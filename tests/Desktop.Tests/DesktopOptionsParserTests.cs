@@ -1,0 +1,86 @@
+using Grimvale.Desktop.CommandLine;
+
+namespace Grimvale.Desktop.Tests;
+
+public class DesktopOptionsParserTests
+{
+    [Fact]
+    public void No_arguments_give_the_defaults()
+    {
+        Assert.True(DesktopOptionsParser.TryParse([], out var options, out _));
+        Assert.Equal(new DesktopOptions(), options);
+        Assert.Equal("Startup", options.SceneName);
+        Assert.Null(options.Frames);
+    }
+
+    [Fact]
+    public void Every_flag_together_is_read()
+    {
+        string[] args = ["--data-dir", "/tmp/d", "--frames", "30", "--screenshot", "out/shot.PNG", "--script", "s.txt", "--scene", "Garage", "--bench"];
+        Assert.True(DesktopOptionsParser.TryParse(args, out var options, out var error), error);
+        Assert.Equal(new DesktopOptions
+        {
+            DataDir = "/tmp/d", Frames = 30, ScreenshotPath = "out/shot.PNG", ScriptPath = "s.txt", SceneName = "Garage", Bench = true,
+        }, options);
+    }
+
+    [Theory]
+    [InlineData("--frames=12", 12)]
+    [InlineData("--frames 1", 1)]
+    [InlineData("--frames 100000", 100000)]
+    public void Frame_counts_are_read_in_both_forms(string commandLine, int frames)
+    {
+        Assert.True(DesktopOptionsParser.TryParse(commandLine.Split(' '), out var options, out var error), error);
+        Assert.Equal(frames, options.Frames);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_is_recognised(string flag)
+    {
+        Assert.True(DesktopOptionsParser.TryParse([flag], out var options, out _));
+        Assert.True(options.Help);
+    }
+
+    [Theory]
+    [InlineData("--fullscreen", "unknown option '--fullscreen'")]
+    [InlineData("-x", "unexpected argument '-x'")]
+    [InlineData("level3", "unexpected argument 'level3'")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames --bench", "--frames needs a value")]
+    [InlineData("--frames 0", "at least 1, got '0'")]
+    [InlineData("--frames -5", "at least 1, got '-5'")]
+    [InlineData("--frames 2.5", "got '2.5'")]
+    [InlineData("--frames ten", "got 'ten'")]
+    [InlineData("--frames 99999999999", "got '99999999999'")]
+    [InlineData("--frames 3 --frames 4", "--frames is given more than once")]
+    [InlineData("--help -h", "--help is given more than once")]
+    [InlineData("--screenshot shot.bmp", "needs a .png file name")]
+    [InlineData("--screenshot", "--screenshot needs a value")]
+    [InlineData("--data-dir=", "--data-dir needs a value")]
+    [InlineData("--script", "--script needs a value")]
+    [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--bench=yes", "--bench takes no value")]
+    public void Bad_command_lines_are_refused_with_a_reason(string commandLine, string expected)
+    {
+        Assert.False(DesktopOptionsParser.TryParse(commandLine.Split(' '), out _, out var error));
+        Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void A_path_with_a_nul_character_is_refused()
+    {
+        Assert.False(DesktopOptionsParser.TryParse(["--data-dir", "bad\0dir"], out _, out var error));
+        Assert.Contains("--data-dir", error);
+    }
+
+    [Fact]
+    public void Without_a_data_dir_the_user_data_folder_is_used()
+    {
+        var dir = new DesktopOptions().ResolveDataDir();
+        Assert.True(Path.IsPathRooted(dir));
+        Assert.EndsWith("GrimvaleHauler", dir);
+        Assert.Equal("/given", new DesktopOptions { DataDir = "/given" }.ResolveDataDir());
+    }
+}

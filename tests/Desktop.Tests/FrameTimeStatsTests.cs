@@ -1,0 +1,54 @@
+using Grimvale.Desktop.Hosting;
+using Grimvale.Engine.Hosting;
+
+namespace Grimvale.Desktop.Tests;
+
+public class FrameTimeStatsTests
+{
+    private static FrameTimeStats WithFrames(params double[] milliseconds)
+    {
+        var stats = new FrameTimeStats();
+        for (var i = 0; i < FrameTimeStats.WarmUpFrames; i++) stats.Add(1.0, new FrameStats(5, 1.0));
+        foreach (var ms in milliseconds) stats.Add(ms / 1000.0, new FrameStats(1, 0.0005));
+        return stats;
+    }
+
+    [Fact]
+    public void Warm_up_frames_are_left_out_of_every_figure()
+    {
+        var stats = WithFrames(4, 2, 3);
+        Assert.Equal(3, stats.Count);
+        Assert.Equal(4.0, stats.PercentileMs(100), 9);
+        Assert.Equal(0.5, stats.MeanPhysicsStepMs, 9);
+    }
+
+    [Theory]
+    [InlineData(50, 50.0)]
+    [InlineData(95, 95.0)]
+    [InlineData(99, 99.0)]
+    [InlineData(100, 100.0)]
+    public void Percentiles_use_the_nearest_rank(double percent, double expectedMs)
+    {
+        // 1 … 100 ms, recorded in reverse so the order of arrival cannot matter.
+        var stats = WithFrames(Enumerable.Range(1, 100).Reverse().Select(i => (double)i).ToArray());
+        Assert.Equal(expectedMs, stats.PercentileMs(percent), 9);
+    }
+
+    [Fact]
+    public void A_single_frame_is_every_percentile()
+    {
+        var stats = WithFrames(7);
+        Assert.Equal(7.0, stats.PercentileMs(50), 9);
+        Assert.Equal(7.0, stats.PercentileMs(99), 9);
+    }
+
+    [Fact]
+    public void Nothing_recorded_reads_as_not_a_number()
+    {
+        var stats = new FrameTimeStats();
+        stats.Add(0.016, new FrameStats(0, 0));
+        Assert.True(double.IsNaN(stats.PercentileMs(50)));
+        Assert.True(double.IsNaN(stats.MeanPhysicsStepMs));
+        Assert.Contains("median NaN ms", stats.Summary());
+    }
+}

@@ -1,0 +1,92 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Grimvale.Desktop.Tests.Support;
+
+namespace Grimvale.Desktop.Tests;
+
+/// <summary>The real window, opened on Xvfb: it starts, draws, saves what it drew and closes on its own.</summary>
+public partial class WindowTests : IDisposable
+{
+    private readonly GameProcess _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [WindowTheory]
+    [InlineData(AudioSetup.NullDevice)]
+    [InlineData(AudioSetup.NoDevice)]
+    public void The_window_runs_its_frames_and_exits_0_with_or_without_sound(AudioSetup audio)
+    {
+        var run = _game.RunWindowed(["--data-dir", _game.DataDir, "--frames", "30"], audio);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        Assert.DoesNotContain("[error]", run.Output);
+        Assert.Equal(audio == AudioSetup.NoDevice, run.Output.Contains("without sound", StringComparison.Ordinal));
+        Assert.True(Directory.Exists(_game.DataDir), "the data folder is created");
+    }
+
+    [WindowFact]
+    public void A_screenshot_of_the_last_frame_shows_sky_and_title()
+    {
+        var path = Path.Combine(_game.Root, "shots", "nested", "startup.png");
+        var run = _game.RunWindowed(["--data-dir", _game.DataDir, "--frames", "20", "--screenshot", path]);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+
+        var image = PngImage.Read(path);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+
+        // Sky: blue over most of the frame, darker at the top than at the horizon.
+        var (topR, topG, topB) = image.Pixel(10, 10);
+        var (lowR, lowG, lowB) = image.Pixel(10, 710);
+        Assert.True(topB > topR + 60 && topB > topG, $"top corner is not sky blue: {(topR, topG, topB)}");
+        Assert.True(lowR + lowG + lowB > topR + topG + topB, "the sky does not lighten toward the horizon");
+
+        // Title: dark glyph pixels in the middle of the frame and nowhere near the corners.
+        Assert.True(DarkPixels(image, 440, 320, 840, 400) > 2000, "no title text in the middle of the frame");
+        Assert.Equal(0, DarkPixels(image, 0, 0, 300, 200));
+        Assert.True(LuminanceStdDev(image) > 5, "the frame is flat");
+    }
+
+    [WindowFact]
+    public void Bench_mode_prints_frame_time_percentiles_and_physics_cost()
+    {
+        var run = _game.RunWindowed(["--data-dir", _game.DataDir, "--frames", "80", "--bench"]);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+
+        var match = BenchLine().Match(run.Stdout);
+        Assert.True(match.Success, $"no bench line in:\n{run.Stdout}");
+        Assert.Equal("69", match.Groups["frames"].Value);
+        var median = double.Parse(match.Groups["median"].Value, CultureInfo.InvariantCulture);
+        var p95 = double.Parse(match.Groups["p95"].Value, CultureInfo.InvariantCulture);
+        var p99 = double.Parse(match.Groups["p99"].Value, CultureInfo.InvariantCulture);
+        Assert.True(median > 0 && median <= p95 && p95 <= p99, match.Value);
+        Assert.True(int.Parse(match.Groups["steps"].Value, CultureInfo.InvariantCulture) > 0, "no physics steps were counted");
+    }
+
+    [GeneratedRegex(@"bench: (?<frames>\d+) frames .*median (?<median>[\d.]+) ms, p95 (?<p95>[\d.]+) ms, p99 (?<p99>[\d.]+) ms; physics (?<steps>\d+) steps, mean [\d.]+ ms per step")]
+    private static partial Regex BenchLine();
+
+    private static int DarkPixels(PngImage image, int x0, int y0, int x1, int y1)
+    {
+        var count = 0;
+        for (var y = y0; y < y1; y++)
+        for (var x = x0; x < x1; x++)
+        {
+            var (r, g, b) = image.Pixel(x, y);
+            if (r + g + b < 250) count++;
+        }
+        return count;
+    }
+
+    private static double LuminanceStdDev(PngImage image)
+    {
+        double sum = 0, sumSquares = 0;
+        var n = image.Width * image.Height;
+        for (var i = 0; i < n; i++)
+        {
+            var l = 0.299 * image.Rgba[i * 4] + 0.587 * image.Rgba[i * 4 + 1] + 0.114 * image.Rgba[i * 4 + 2];
+            sum += l;
+            sumSquares += l * l;
+        }
+        var mean = sum / n;
+        return Math.Sqrt(Math.Max(0, sumSquares / n - mean * mean));
+    }
+}
