@@ -1,0 +1,30 @@
+using System.Globalization;
+
+namespace Grimvale.Engine.Storage;
+
+/// <summary>Moves a store file that cannot be used out of the way, keeping every byte of it for a later look.</summary>
+internal static class DamagedStoreFiles
+{
+    // Journals first and the database last: a journal left behind beside a fresh database would be replayed into it.
+    private static readonly string[] Suffixes = ["-wal", "-shm", "-journal", ""];
+
+    /// <summary>
+    /// Renames <paramref name="path"/> and its journal files to "&lt;path&gt;.damaged-&lt;UTC time&gt;" (plus "-2", "-3" …
+    /// when that name is taken) and returns the new name of the database file. An earlier copy is never replaced.
+    /// </summary>
+    public static string MoveAside(string path, DateTime utcNow)
+    {
+        var stem = $"{path}.damaged-{utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
+        var copy = stem;
+        for (var n = 2; IsTaken(copy); n++) copy = $"{stem}-{n}";
+
+        foreach (var suffix in Suffixes)
+        {
+            if (File.Exists(path + suffix)) File.Move(path + suffix, copy + suffix, overwrite: false);
+        }
+        return copy;
+    }
+
+    private static bool IsTaken(string copy) =>
+        Suffixes.Any(suffix => File.Exists(copy + suffix) || Directory.Exists(copy + suffix));
+}

@@ -1,0 +1,25 @@
+using Grimvale.Engine.Storage;
+
+// Writes a stream of settings into the store in the folder given as the only argument and prints "ack <n>" once
+// write n has returned, so a test can kill this process mid-stream and check every acknowledged write survived.
+// Write n goes to key "burst.<n>" as an int, a float or a string (by n % 3).
+if (args.Length != 1)
+{
+    Console.Error.WriteLine("usage: Grimvale.StoreWriter <data folder>");
+    return 2;
+}
+
+Prefs.Open(args[0]);
+// A cap, so a writer whose test died does not run forever.
+for (var n = 0; n < 1_000_000; n++)
+{
+    switch (n % 3)
+    {
+        case 0: Prefs.SetInt($"burst.{n}", n); break;
+        case 1: Prefs.SetFloat($"burst.{n}", n + 0.5f); break;
+        default: Prefs.SetString($"burst.{n}", $"value {n}"); break;
+    }
+    Console.Out.WriteLine($"ack {n}");
+}
+Prefs.Close();
+return 0;
