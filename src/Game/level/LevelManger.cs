@@ -48,7 +48,7 @@ public sealed class LevelManger : Behaviour
     /// <summary>Career level indices of this value or more fall back to the first level.</summary>
     public const int FirstInvalidLevelIndex = 31;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         coinsCounter = 0;
@@ -66,7 +66,7 @@ public sealed class LevelManger : Behaviour
         if (dirtMaterial != null) dirtMaterialColor = dirtMaterial.Color;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }

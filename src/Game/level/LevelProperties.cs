@@ -23,7 +23,7 @@ public sealed class LevelProperties : Behaviour
     public int Progress;
     public Color dirtMaterialColor;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (AllTask.Length > 0) AllTask[0].TaskObject?.SetActive(true);
         Progress = 0;

@@ -10,9 +10,9 @@ public sealed class ObjectiveHandler : Behaviour
     public Level[] AllObjectives = [];
     public int Progress;
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }

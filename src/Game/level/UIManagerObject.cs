@@ -34,9 +34,9 @@ public sealed class UIManagerObject : Behaviour
     public Text? coinsText;
     public int pointsCounterChecking;
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }

@@ -24,7 +24,7 @@ public sealed class SoundManager : Behaviour
     public AudioClip? bubblesound, cardrownSound, cameraShutter;
     public bool isDeletePrefs;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Instance != null && Instance != this && !Instance.IsDestroyed)
         {
@@ -36,7 +36,7 @@ public sealed class SoundManager : Behaviour
         if (isDeletePrefs) PrefsManager.DeleteAll();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
     }
