@@ -106,6 +106,7 @@ public sealed class GameLoop
         UiEvents.Reset();
         AudioSystem.Reset();
         Rendering.RenderRegistry.Reset();
+        Packages.Controls.VirtualInput.Reset();
         Runtime.ExceptionSink = (e, where) => Diagnostics.Log.Error($"{where}: {e}");
     }
 }
