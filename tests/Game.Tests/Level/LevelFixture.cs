@@ -34,8 +34,8 @@ internal sealed class LevelFixture
         Manager.Arrow = new GameObject("arrows", active: false);
         Manager.changeControlBtn = new GameObject("toggle");
         Manager.changeControlBtn.AddComponent<Image>();
-        Manager.steeringSprite = new Sprite("steering");
-        Manager.arrowSprite = new Sprite("arrows");
+        Manager.steeringSprite = Sprite.Named("steering");
+        Manager.arrowSprite = Sprite.Named("arrows");
         Manager.minimap = new GameObject("minimap").AddComponent<Minimap>();
         Manager.AllCoins = new GameObject("coins root");
         Manager.Players = Enumerable.Range(0, 3).Select(i => Truck($"truck {i}")).ToArray();

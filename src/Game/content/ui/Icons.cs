@@ -1,0 +1,98 @@
+using System.Numerics;
+using Grimvale.Engine.Rendering;
+
+namespace Grimvale.Game.Content.Ui;
+
+/// <summary>
+/// The interface icons, painted in code as white-on-clear textures (tinted by the image colour), made once per run.
+/// </summary>
+public static class Icons
+{
+    private const int Size = 128;
+    private static readonly Dictionary<string, Sprite> Cache = [];
+
+    public static Sprite SteeringWheel => Get("steering wheel", SteeringWheelPixel);
+    public static Sprite ArrowLeft => Get("arrow left", (x, y) => Arrow(x, y, left: true));
+    public static Sprite ArrowRight => Get("arrow right", (x, y) => Arrow(x, y, left: false));
+    public static Sprite Pedal => Get("pedal", PedalPixel);
+    public static Sprite Camera => Get("camera", CameraPixel);
+    public static Sprite Coin => Get("coin", CoinPixel);
+    public static Sprite Disc => Get("disc", (x, y) => Inside(Polar(x, y).R, 0, 0.98f));
+    public static Sprite Ring => Get("ring", (x, y) => Inside(Polar(x, y).R, 0.72f, 0.98f));
+    public static Sprite Pause => Get("pause", (x, y) => Box(x, y, -0.45f, -0.6f, -0.12f, 0.6f) || Box(x, y, 0.12f, -0.6f, 0.45f, 0.6f));
+    public static Sprite Rounded => Get("rounded", RoundedPixel);
+
+    private static Sprite Get(string name, Func<float, float, bool> inside)
+    {
+        if (Cache.TryGetValue(name, out var sprite)) return sprite;
+        var texture = Texture.Create(name, Size, Size, (px, py) =>
+        {
+            // Four samples per pixel for soft edges.
+            var hits = 0;
+            for (var s = 0; s < 4; s++)
+            {
+                var x = (px + 0.25f + 0.5f * (s & 1)) / Size * 2f - 1f;
+                var y = 1f - (py + 0.25f + 0.5f * (s >> 1)) / Size * 2f;
+                if (inside(x, y)) hits++;
+            }
+            return new Color(1, 1, 1, hits / 4f);
+        });
+        sprite = Sprite.Create(texture);
+        Cache[name] = sprite;
+        return sprite;
+    }
+
+    private static (float R, float A) Polar(float x, float y) => (MathF.Sqrt(x * x + y * y), MathF.Atan2(y, x));
+
+    private static bool Inside(float v, float min, float max) => v >= min && v <= max;
+
+    private static bool Box(float x, float y, float x0, float y0, float x1, float y1) => x >= x0 && x <= x1 && y >= y0 && y <= y1;
+
+    private static bool SteeringWheelPixel(float x, float y)
+    {
+        var (r, _) = Polar(x, y);
+        if (Inside(r, 0.74f, 0.97f)) return true;
+        if (r < 0.2f) return true;
+        // Three spokes: left, right and down.
+        if (r < 0.76f && MathF.Abs(y) < 0.09f) return true;
+        return r < 0.76f && y < 0 && MathF.Abs(x) < 0.09f;
+    }
+
+    private static bool Arrow(float x, float y, bool left)
+    {
+        if (left) x = -x;
+        // A right-pointing triangle with a short shaft.
+        if (x > -0.1f && x < 0.75f && MathF.Abs(y) < (0.75f - x) * 0.85f) return true;
+        return Box(x, y, -0.7f, -0.22f, 0f, 0.22f);
+    }
+
+    private static bool PedalPixel(float x, float y)
+    {
+        if (!RoundedPixel(x * 1.4f, y)) return false;
+        // Grooves across the pedal.
+        var band = (y + 1f) * 5f;
+        return band - MathF.Floor(band) > 0.2f || MathF.Abs(x) > 0.6f;
+    }
+
+    private static bool CameraPixel(float x, float y)
+    {
+        var (r, _) = Polar(x, y + 0.05f);
+        if (Box(x, y, -0.85f, -0.6f, 0.85f, 0.5f) && !Inside(r, 0.22f, 0.36f)) return r > 0.36f || r < 0.22f;
+        return Box(x, y, -0.3f, 0.5f, 0.3f, 0.72f);
+    }
+
+    private static bool CoinPixel(float x, float y)
+    {
+        var (r, _) = Polar(x, y);
+        if (Inside(r, 0.8f, 0.98f)) return true;
+        return r < 0.68f;
+    }
+
+    private static bool RoundedPixel(float x, float y)
+    {
+        const float corner = 0.3f;
+        var qx = MathF.Max(MathF.Abs(x) - (0.98f - corner), 0);
+        var qy = MathF.Max(MathF.Abs(y) - (0.98f - corner), 0);
+        return qx * qx + qy * qy <= corner * corner;
+    }
+}

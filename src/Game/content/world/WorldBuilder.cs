@@ -1,0 +1,118 @@
+using System.Numerics;
+using Grimvale.Engine.Core;
+using Grimvale.Engine.Rendering;
+using Grimvale.Game.Content.Models;
+
+namespace Grimvale.Game.Content.World;
+
+/// <summary>Turns the map's data into scene objects: terrain chunks, roads, scenery and the trees.</summary>
+public sealed class WorldBuilder
+{
+    private readonly Dictionary<string, PropModels.Prop> _props = [];
+    private readonly Material _ground;
+    private readonly Material _propMaterial;
+
+    public WorldBuilder(WorldDefinition definition, Landscape landscape, Theme theme)
+    {
+        Definition = definition;
+        Land = landscape;
+        Theme = theme;
+        _ground = new Material("ground", Color.White);
+        _propMaterial = new Material("props", Color.White);
+    }
+
+    public WorldDefinition Definition { get; }
+    public Landscape Land { get; }
+    public Theme Theme { get; }
+
+    /// <summary>One vertex-coloured material serves all the scenery, so the renderer can merge and instance freely.</summary>
+    public Material PropMaterial => _propMaterial;
+
+    public GameObject BuildTerrain(Transform parent)
+    {
+        var root = new GameObject("Terrain", parent) { IsStatic = true, Tag = "Terrain" };
+        var index = 0;
+        foreach (var chunk in WorldGeometry.TerrainChunks(Land, Definition.Cells, Theme))
+        {
+            var go = new GameObject($"Terrain chunk {index++}", root.Transform) { IsStatic = true, Tag = "Terrain" };
+            AddMesh(go, ToMesh(go.Name, chunk), _ground);
+            WorldColliders.AddGround(go, chunk, "Terrain");
+        }
+        return root;
+    }
+
+    public GameObject BuildRoads(Transform parent)
+    {
+        var go = new GameObject("Roads", parent) { IsStatic = true, Tag = "Terrain" };
+        var geometry = WorldGeometry.Roads(Land, Theme);
+        AddMesh(go, ToMesh("roads", geometry), _ground);
+        WorldColliders.AddGround(go, WorldGeometry.Roads(Land, Theme, withMarkings: false), "Road");
+        return go;
+    }
+
+    /// <summary>Places a prop on the ground; solid props get a box collider.</summary>
+    public GameObject PlaceProp(Transform parent, PropDefinition prop, string? tag = null)
+    {
+        var model = Model(prop.Kind);
+        var ground = prop.Ground;
+        var go = new GameObject(prop.Kind, parent) { IsStatic = true };
+        if (tag != null) go.Tag = tag;
+        go.Transform.Position = new Vector3(ground.X, Land.SurfaceHeight(ground), ground.Y);
+        go.Transform.EulerAngles = new Vector3(0, prop.Yaw, 0);
+        go.Transform.LocalScale = new Vector3(prop.Scale);
+        AddMesh(go, model.Mesh, _propMaterial);
+        if (model.Solid) WorldColliders.AddBox(go, model.ColliderCentre, model.ColliderSize);
+        return go;
+    }
+
+    public GameObject BuildScenery(Transform parent)
+    {
+        var root = new GameObject("Scenery", parent) { IsStatic = true };
+        foreach (var prop in Definition.Props)
+        {
+            try { PlaceProp(root.Transform, prop); }
+            catch (ArgumentException e) { Engine.Diagnostics.Log.Error($"World prop skipped: {e.Message}"); }
+        }
+        PlantTrees(root.Transform);
+        return root;
+    }
+
+    private void PlantTrees(Transform parent)
+    {
+        var random = new Random(Definition.Seed * 31 + 5);
+        var half = Definition.Size / 2f - 20f;
+        var planted = 0;
+        for (var attempt = 0; planted < Definition.TreeCount && attempt < Definition.TreeCount * 20; attempt++)
+        {
+            var p = new Vector2((float)(random.NextDouble() * 2 - 1) * half, (float)(random.NextDouble() * 2 - 1) * half);
+            if (Land.IsOnRoad(p, margin: 7f)) continue;
+            if (Definition.Props.Any(x => Vector2.Distance(x.Ground, p) < 12f)) continue;
+            if (Land.RawHeight(p) > 32f) continue;
+            var kind = Land.RawHeight(p) > 10f || random.NextDouble() < 0.45 ? "pine" : "tree";
+            PlaceProp(parent, new PropDefinition { Kind = kind, Position = [p.X, p.Y], Yaw = (float)random.NextDouble() * 360f, Scale = 0.8f + (float)random.NextDouble() * 0.6f });
+            planted++;
+        }
+    }
+
+    private PropModels.Prop Model(string kind)
+    {
+        if (!_props.TryGetValue(kind, out var model)) _props[kind] = model = PropModels.Build(kind, Theme);
+        return model;
+    }
+
+    public static Mesh ToMesh(string name, Geometry geometry)
+    {
+        var mesh = new Mesh(name);
+        mesh.SetData(geometry.Vertices, geometry.Indices, normals: null, colors: geometry.Colors);
+        mesh.RecalculateNormals();
+        return mesh;
+    }
+
+    public static MeshRenderer AddMesh(GameObject go, Mesh mesh, Material material)
+    {
+        go.AddComponent<MeshFilter>().Mesh = mesh;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Material = material;
+        return renderer;
+    }
+}
