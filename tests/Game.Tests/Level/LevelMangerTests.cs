@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimvale.Game.Level;
+using LevelTask = Grimvale.Game.Level.Task;
 
 namespace Grimvale.Game.Tests.Level;
 
@@ -86,7 +87,7 @@ public sealed class LevelMangerTests : GameTest
         PrefsManager.SetCurrentLevel(2);
         var first = new Grimvale.Engine.Core.GameObject("task 1", active: false);
         var second = new Grimvale.Engine.Core.GameObject("task 2", active: false);
-        var f = new LevelFixture(x => x.Properties(2).AllTask = [new Task { TaskObject = first }, new Task { TaskObject = second }]);
+        var f = new LevelFixture(x => x.Properties(2).AllTask = [new LevelTask { TaskObject = first }, new LevelTask { TaskObject = second }]);
         Assert.True(first.ActiveSelf);
 
         f.Properties(2).TaskComplete();

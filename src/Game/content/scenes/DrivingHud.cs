@@ -1,0 +1,97 @@
+using System.Numerics;
+using Grimvale.Engine.Core;
+using Grimvale.Engine.Packages.Controls;
+using Grimvale.Engine.Packages.Minimap;
+using Grimvale.Engine.Rendering;
+using Grimvale.Engine.Ui;
+using Grimvale.Game.Content.Ui;
+using Grimvale.Game.Level;
+
+namespace Grimvale.Game.Content.Scenes;
+
+/// <summary>
+/// The driving HUD of the gameplay scene: the on-screen controls (steering wheel or arrow buttons, pedals,
+/// camera and control-toggle buttons), the minimap and the coin and points counters, wired to the HUD manager.
+/// </summary>
+public sealed class DrivingHud
+{
+    public required UIManagerObject Manager { get; init; }
+    public required GameObject Controls { get; init; }
+    public required GameObject SteeringWheel { get; init; }
+    public required Steeringwheel Wheel { get; init; }
+    public required GameObject Arrows { get; init; }
+    public required Button ControlToggle { get; init; }
+    public required Minimap Minimap { get; init; }
+    public required GameObject CoinCounter { get; init; }
+    public required Transform Root { get; init; }
+
+    public static DrivingHud Build(Transform parent)
+    {
+        var root = new GameObject("UI", parent);
+        var managerObject = new GameObject("UIManager", root.Transform);
+        var manager = managerObject.AddComponent<UIManagerObject>();
+
+        // Driving controls.
+        var controls = UiKit.Canvas("ControlsCanvas", 10, root.Transform);
+        var wheelObject = UiKit.Node("SteeringWheel", controls.Transform, UiKit.BottomLeft, new Vector2(40, 30), new Vector2(240, 240));
+        var wheelImage = wheelObject.AddComponent<Image>();
+        wheelImage.Sprite = Icons.SteeringWheel;
+        wheelImage.Color = Palette.Control;
+        var wheel = wheelObject.AddComponent<Steeringwheel>();
+        wheel.UI_Element = wheelImage;
+
+        var arrows = UiKit.Node("Arrows", controls.Transform, UiKit.BottomLeft, new Vector2(30, 30), new Vector2(330, 150));
+        ControlButton(arrows.Transform, VirtualControlNames.Left, Icons.ArrowLeft, new Vector2(0, 0), new Vector2(150, 150), UiKit.BottomLeft);
+        ControlButton(arrows.Transform, VirtualControlNames.Right, Icons.ArrowRight, new Vector2(175, 0), new Vector2(150, 150), UiKit.BottomLeft);
+
+        ControlButton(controls.Transform, VirtualControlNames.Brake, Icons.Pedal, new Vector2(-190, 30), new Vector2(110, 150), UiKit.BottomRight, new Color(1f, 0.55f, 0.5f, 0.85f));
+        ControlButton(controls.Transform, VirtualControlNames.Gas, Icons.Pedal, new Vector2(-40, 30), new Vector2(120, 190), UiKit.BottomRight, new Color(0.6f, 1f, 0.6f, 0.85f));
+        ControlButton(controls.Transform, VirtualControlNames.CameraChange, Icons.Camera, new Vector2(-40, -180), new Vector2(76, 76), UiKit.TopRight);
+
+        var toggle = UiKit.Button("ChangeControl", controls.Transform, UiKit.BottomLeft, new Vector2(290, 200), new Vector2(70, 70), Palette.Control, sprite: Icons.SteeringWheel);
+
+        // Minimap in the top-left corner.
+        var mapCanvas = UiKit.Canvas("MiniMapCanvas", 5, root.Transform);
+        var frame = UiKit.Image("MinimapFrame", mapCanvas.Transform, UiKit.TopLeft, new Vector2(20, -20), new Vector2(210, 210), new Color(0.05f, 0.07f, 0.1f, 0.7f), Icons.Disc);
+        frame.RaycastTarget = false;
+        var minimap = UiKit.Node("Minimap", frame.Transform, UiKit.Centre, Vector2.Zero, new Vector2(196, 196)).AddComponent<Minimap>();
+
+        // Counters along the top.
+        var hud = UiKit.Canvas("HudCanvas", 6, root.Transform);
+        var coins = UiKit.Image("CoinCounter", hud.Transform, UiKit.TopRight, new Vector2(-130, -24), new Vector2(180, 54), Palette.Hud, Icons.Rounded);
+        coins.RaycastTarget = false;
+        UiKit.Image("CoinIcon", coins.Transform, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(40, 40), Palette.ButtonGold, Icons.Coin).RaycastTarget = false;
+        var coinsText = UiKit.Text("CoinText", coins.Transform, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(120, 44), "0", 30, Color.White, TextAnchor.MiddleRight, bold: true);
+
+        var points = UiKit.Image("PointsCounter", hud.Transform, UiKit.TopCentre, new Vector2(0, -24), new Vector2(220, 54), Palette.Hud, Icons.Rounded, active: false);
+        points.RaycastTarget = false;
+        UiKit.Text("PointsText", points.Transform, UiKit.Centre, Vector2.Zero, new Vector2(200, 44), "0", 30, Palette.Title, bold: true);
+        var effect = UiKit.Text("PointsEffect", points.Transform, UiKit.BottomCentre, new Vector2(0, -40), new Vector2(200, 30), "+ points", 20, Palette.Title, active: false);
+
+        manager.rcc_canvas = controls.GameObject;
+        manager.MiniMapCanvas = mapCanvas.GameObject;
+        manager.HudCanvas = hud.GameObject;
+        manager.coinsText = coinsText;
+        manager.pointcounter = points.GameObject;
+        manager.textEffect = effect.GameObject;
+
+        return new DrivingHud
+        {
+            Manager = manager,
+            Controls = controls.GameObject,
+            SteeringWheel = wheelObject,
+            Wheel = wheel,
+            Arrows = arrows,
+            ControlToggle = toggle,
+            Minimap = minimap,
+            CoinCounter = coins.GameObject,
+            Root = root.Transform,
+        };
+    }
+
+    private static void ControlButton(Transform parent, string name, Sprite icon, Vector2 position, Vector2 size, Vector2 anchor, Color? tint = null)
+    {
+        var image = UiKit.Image(name, parent, anchor, position, size, tint ?? Palette.Control, icon);
+        image.GameObject.AddComponent<VirtualButton>().ButtonName = name;
+    }
+}
