@@ -38,6 +38,9 @@ internal static class Runtime
 
     internal static void Reset()
     {
+        // Destroy properly first, so components that publish themselves (singletons) let go in OnDestroy.
+        foreach (var go in Objects.ToArray())
+            if (!go.IsDestroyed && go.Transform.Parent == null) DestroyObjectNow(go);
         Objects.Clear();
         Updaters.Clear();
         FixedUpdaters.Clear();

@@ -105,6 +105,7 @@ public sealed class GameLoop
         Input.Input.Reset();
         UiEvents.Reset();
         AudioSystem.Reset();
+        Packages.Analytics.AnalyticsLog.Reset();
         Rendering.RenderRegistry.Reset();
         Packages.Controls.VirtualInput.Reset();
         Runtime.ExceptionSink = (e, where) => Diagnostics.Log.Error($"{where}: {e}");

@@ -1,21 +1,24 @@
+using System.Collections;
+using System.Globalization;
+using Grimvale.Engine.Audio;
 using Grimvale.Engine.Core;
-using Grimvale.Engine.Timing;
+using Grimvale.Engine.Packages.Analytics;
+using Grimvale.Engine.Packages.Vehicles;
+using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Ui;
 using Grimvale.Game.Menus;
+using Time = Grimvale.Engine.Timing.Time;
 
 namespace Grimvale.Game.Level;
 
 /// <summary>
-/// The gameplay scene's HUD and panels: the driving controls and minimap canvases, the coin and points counters,
-/// and the level-end guard. It owns the time scale while a blocking panel is open.
+/// Everything drawn over the level: the driving HUD, the objective panel typed out at level start, message
+/// banners and warnings, the load gauge, the points counter, the pause menu and (in the level-end half of this
+/// class) the level-end panels. It owns the time scale while a blocking panel is open.
 /// </summary>
-public sealed class UIManagerObject : Behaviour
+public sealed partial class UIManagerObject : Behaviour
 {
     public static UIManagerObject? instance;
-
-    public const int FailReasonLoad = 0;
-    public const int FailReasonFall = 1;
-    public const int FailReasonTime = 2;
 
     public bool isAnyPanel;
     public bool isReceivedReward;
@@ -23,16 +26,81 @@ public sealed class UIManagerObject : Behaviour
     public string statment = "";
     public float weightPercentage = 100f;
     public int LevelFailReason;
+    public GameObject? pauseMenu;
     public GameObject? levelCompleteMenu;
     public GameObject? levelFailMenu;
+    public GameObject? ObjectivePanel;
+    public GameObject? ContinuePannel;
+    public GameObject? Loading;
+    public GameObject? timeupsDialog;
     public GameObject? pointcounter;
     public GameObject? rcc_canvas;
     public GameObject? HudCanvas;
     public GameObject? MiniMapCanvas;
+    public GameObject? skipLevelButton;
+    public GameObject? boostButton;
+    public GameObject? controllButton;
+    public GameObject? skipButton;
     public GameObject? textEffect;
+    public GameObject? cameraShutter;
+    public GameObject? AttachButton;
+    public GameObject? TriggerTrolley;
     public GameObject? uicamera;
+    public GameObject? IncreaseWeight;
+    public GameObject? FailCont;
+    public GameObject? failAddWeight;
+    public GameObject? DialogShow;
+    public GameObject? openGate;
+    public GameObject? weightFillImage;
+    public GameObject? landslidingImage;
     public Text? coinsText;
+    public Text? objectiveText;
+    public Text? LevelfailSetment;
+    public Text? WeightText;
+    public Text? dialogText;
+    public float[] DelayTime = [];
+    public GameObject[] PerfactAttacksound = [];
+    public Image? warningImage;
+    public Image? parkImage;
+    public AudioClip? ticksound;
+    public string reasonOfFail = "";
+    public bool isEffectOn;
     public int pointsCounterChecking;
+    public string[] ObjectiveText;
+
+    private readonly Random _random = new();
+
+    public UIManagerObject()
+    {
+        ObjectiveText =
+        [
+            "Welcome in Grimvale Hauler. Its your first Off road drive. Go to final destination.",
+            "Its your first job. Drive and collect garbage .",
+            "Collect garbage from different places.",
+            "Collect Garbage from 2 places and take it to dump factory.",
+            "Follow Checkpoints and Dump waste material into dump area.",
+            "Garbage Truck look very dirty Go to wash station for truck wash.",
+            "Collect Garbage from 2 different places and get capture in security camera.",
+            "Collect Garbage and pass through Security checkpoint.",
+            "Go to final destination and be carefull of landsliding.",
+            "Now its time to go to city Factory and collect garbage there.",
+            "Its your first job in city collect garbage .",
+            "Collect Garbage from 2 places and take to dump factory.",
+            "Follow Checkpoints and Dump waste material into dump area.",
+            "Collect Garbage from different places and move to Off road side.",
+            "Collect Garbage from different places and take to dump factory Beware of stone falling.",
+            "Follow Checkpoints and Dump waste material into dump area.",
+            "Garbage Truck look very dirty Go to wash station for truck wash.",
+            "Collect Garbage from 2 different places and get capture in security camera.",
+            "Collect Garbage and pass through Security checkpoint and beware of stone falling.",
+            "Collect Garbage from different places and get capture in security camera.",
+            "Collect coins while practicing your Driving skills.",
+        ];
+    }
+
+    private static bool IsFreeMode => PrefsManager.GetGameMode() == PrefsManager.FreeMode;
+
+    // ---- level start ----
 
     protected override void Awake() => instance = this;
 
@@ -41,29 +109,87 @@ public sealed class UIManagerObject : Behaviour
         if (instance == this) instance = null;
     }
 
-    public void UpdateCoinValue(int val)
+    protected override void OnEnable()
     {
-        if (coinsText != null) coinsText.Content = val.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Time.TimeScale = 1f;
+        Invoke(nameof(ShowStatment), IsFreeMode ? 3f : ObjectiveDelay(PrefsManager.GetCurrentLevel() - 1));
+        HideGamePlay();
     }
 
-    /// <summary>Adds points to the HUD counter; in free mode points are coins too.</summary>
-    public void PointsCounter(int point)
+    protected override void Start()
     {
-        pointcounter?.SetActive(true);
-        pointsCounterChecking += point;
-        var text = pointcounter != null && pointcounter.Transform.ChildCount > 0
-            ? pointcounter.Transform.GetChild(0).GameObject.GetComponent<Text>()
-            : null;
-        if (text != null) text.Content = pointsCounterChecking.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (PrefsManager.GetGameMode() == PrefsManager.FreeMode)
-            PrefsManager.SetCoinsValue(PrefsManager.GetCoinsValue() + point);
-        textEffect?.SetActive(true);
+        AudioListener.Volume = PrefsManager.GetSound();
+        SoundManager.Instance?.OffPlayTimmerSound();
+        GameAnalytics.NewProgressionEvent(ProgressionStatus.Start, ProgressionText());
+        PrefsManager.SetTryAnimal(0);
     }
+
+    private float ObjectiveDelay(int index)
+    {
+        if (index >= 0 && index < DelayTime.Length) return DelayTime[index];
+        Engine.Diagnostics.Log.Error($"No objective delay for level {index + 1} ({DelayTime.Length} set); the panel opens after 1 s.");
+        return 1f;
+    }
+
+    /// <summary>"Mode free Level 0" or "Mode challange Level 7", the progression text of every level event.</summary>
+    private static string ProgressionText() =>
+        "Mode " + PrefsManager.GetGameMode() + " Level " + (IsFreeMode ? "0" : PrefsManager.GetCurrentLevel().ToString(CultureInfo.InvariantCulture));
+
+    // ---- objective panel ----
+
+    public void ShowStatment()
+    {
+        var level = PrefsManager.GetCurrentLevel();
+        var text = IsFreeMode ? ObjectiveText[20] : ObjectiveText[Math.Clamp(level - 1, 0, 19)];
+        StartRoutine(TextSteps(text));
+        Time.TimeScale = 0f;
+        ObjectivePanel?.SetActive(true);
+        HideGamePlay();
+        StartRoutine(CallForDeActivepanel());
+    }
+
+    /// <summary>Types the objective out, a character every 0.04 real seconds, each with a tick.</summary>
+    public IEnumerator TextSteps(string ObjectiveStatments)
+    {
+        if (objectiveText != null) objectiveText.Content = "";
+        foreach (var character in ObjectiveStatments)
+        {
+            if (objectiveText != null) objectiveText.Content += character;
+            yield return WaitForRealSeconds(0.04f);
+            var tick = GetComponent<AudioSource>();
+            if (tick != null && ticksound != null) tick.PlayOneShot(ticksound);
+        }
+    }
+
+    public IEnumerator CallForDeActivepanel()
+    {
+        yield return WaitForRealSeconds(6f);
+        DisableObjectivePanel();
+    }
+
+    public void DisableObjectivePanel()
+    {
+        Time.TimeScale = 1f;
+        ObjectivePanel?.SetActive(false);
+        ShowGamePlay();
+        var camera = LevelManger.instance?.cameraSettarget?.GetComponentInChildren<Camera>();
+        if (camera != null) camera.FarClip = 100f;
+    }
+
+    /// <summary>Waits <paramref name="time"/> real seconds whatever the time scale, resuming once per frame.</summary>
+    public static IEnumerator WaitForRealSeconds(float time)
+    {
+        var start = Time.RealTimeSinceStart;
+        while (Time.RealTimeSinceStart + 1e-5 < start + time) yield return null;
+    }
+
+    // ---- HUD ----
 
     public void HideGamePlay()
     {
         rcc_canvas?.SetActive(false);
         SetMinimapCanvas(false);
+        foreach (var effect in PerfactAttacksound) effect?.SetActive(false);
     }
 
     public void ShowGamePlay()
@@ -79,27 +205,136 @@ public sealed class UIManagerObject : Behaviour
         if (canvas != null) canvas.Enabled = on;
     }
 
-    /// <summary>The level-end guard for completion: the first request wins and opens the panel after <paramref name="time"/>.</summary>
-    public void ShowLevelCompleteAfter(float time)
+    public void UpdateCoinValue(int val)
     {
-        if (isAnyPanel) return;
-        if (uicamera != null && uicamera.Transform.ChildCount > 0) uicamera.Transform.GetChild(0).GameObject.SetActive(true);
-        Invoke(nameof(ShowLevelComplete), time);
-        isAnyPanel = true;
-        SoundManager.Instance?.OffPlayTimmerSound();
+        if (coinsText != null) coinsText.Content = val.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void ShowLevelComplete()
+    // ---- dialogs ----
+
+    public void ShowDialog(string objectiveStatment)
     {
-        levelCompleteMenu?.SetActive(true);
+        if (objectiveText != null) objectiveText.Content = objectiveStatment;
+        Time.TimeScale = 0f;
+        ObjectivePanel?.SetActive(true);
         HideGamePlay();
     }
 
-    public void HideLevelFail()
+    /// <summary>A banner over the running game; it closes itself after <paramref name="time"/> seconds.</summary>
+    public void ShowDialogAnim(string Statments, bool islandsliding, float time)
     {
-        levelFailMenu?.SetActive(false);
+        if (dialogText != null) dialogText.Content = Statments;
+        DialogShow?.SetActive(true);
+        Invoke(nameof(MakeDialogOff), time);
+        landslidingImage?.SetActive(islandsliding);
+    }
+
+    public void MakeDialogOff()
+    {
+        DialogShow?.SetActive(false);
+        landslidingImage?.SetActive(false);
+    }
+
+    // ---- points ----
+
+    public void PointsCounter(int point)
+    {
+        pointcounter?.SetActive(true);
+        pointsCounterChecking += point;
+        var text = pointcounter is { Transform.ChildCount: > 0 } ? pointcounter.Transform.GetChild(0).GameObject.GetComponent<Text>() : null;
+        if (text != null) text.Content = pointsCounterChecking.ToString(CultureInfo.InvariantCulture);
+        if (IsFreeMode) PrefsManager.SetCoinsValue(PrefsManager.GetCoinsValue() + point);
+        textEffect?.SetActive(true);
+        if (!isEffectOn && pointsCounterChecking >= 1 && point == 40 && PerfactAttacksound.Length > 0)
+        {
+            PerfactAttacksound[_random.Next(PerfactAttacksound.Length)]?.SetActive(true);
+            Invoke(nameof(OffEffect), 1f);
+            isEffectOn = true;
+        }
+    }
+
+    public void OffEffect()
+    {
+        isEffectOn = false;
+        MakeAllEffectDisable();
+    }
+
+    public void MakeAllEffectDisable()
+    {
+        foreach (var effect in PerfactAttacksound) effect?.SetActive(false);
+    }
+
+    // ---- load ----
+
+    public const string LoadHint = "Hint : Try to Complete level with atleast 50% of Weight but your remaining weight is ";
+
+    /// <summary>The remaining load in percent: the gauge, its text, and in career mode the failure below half.</summary>
+    public void UpdateWeightPercentage(float value)
+    {
+        var rounded = (int)MathF.Round(value, MidpointRounding.ToEven);
+        if (WeightText != null) WeightText.Content = rounded.ToString(CultureInfo.InvariantCulture) + "%";
+        weightPercentage = rounded;
+        if (weightPercentage < 50 && !IsFreeMode)
+        {
+            ShowLevelFailAfter(1.5f, LoadHint + weightPercentage.ToString(CultureInfo.InvariantCulture) + "%", FailReasonLoad);
+            IncreaseWeight?.SetActive(false);
+        }
+        if (weightPercentage > 50 && weightPercentage < 99 && !isReceivedWeight && !IsFreeMode) IncreaseWeight?.SetActive(true);
+        var gauge = weightFillImage?.GetComponent<Image>();
+        if (gauge != null) gauge.FillAmount = weightPercentage / 100f;
+    }
+
+    // ---- warnings and the camera shot ----
+
+    public void WarningHealth(bool isTrue)
+    {
+        warningImage?.GameObject.SetActive(isTrue);
+        skipButton?.SetActive(isTrue);
+    }
+
+    public void PlayCameraShutter()
+    {
+        SoundManager.Instance?.PlayCameraShutterSound();
+        StartRoutine(CameraFlash());
+    }
+
+    private IEnumerator CameraFlash()
+    {
+        yield return new Engine.Timing.WaitForSeconds(0.1f);
+        cameraShutter?.SetActive(true);
+        yield return new Engine.Timing.WaitForSeconds(0.2f);
+        cameraShutter?.SetActive(false);
+    }
+
+    // ---- pause ----
+
+    public void ShowPauseMenu()
+    {
+        ButtonSFX();
+        pauseMenu?.SetActive(true);
+        AudioListener.Volume = 0f;
+        HideGamePlay();
+        Invoke(nameof(ChangeTimeScale), 0.1f);
+    }
+
+    public void ChangeTimeScale() => Time.TimeScale = 0f;
+
+    public void HidePauseMenu()
+    {
+        ButtonSFX();
         Time.TimeScale = 1f;
+        pauseMenu?.SetActive(false);
+        AudioListener.Volume = PrefsManager.GetSound();
         ShowGamePlay();
-        isAnyPanel = false;
+        LevelManger.instance?.selectPlayer?.GetComponent<VehicleInput>()?.ResetInputs();
+    }
+
+    public void ShowContinue() => ContinuePannel?.SetActive(true);
+
+    public void HideContinue() => ContinuePannel?.SetActive(false);
+
+    public void ButtonSFX()
+    {
+        if (SoundManager.Instance is { } sound) sound.PlayOneShotSounds(sound.click);
     }
 }

@@ -7,8 +7,8 @@ namespace Grimvale.Game.Tests.Menus;
 
 public sealed class SoundManagerTests : GameTest
 {
-    private static readonly AudioClip Music = AudioClip.Silent("city", 30f);
-    private static readonly AudioClip Timer = AudioClip.Silent("timer", 1f);
+    private static readonly AudioClip Music = AudioClip.FromSamples("city", new float[22050 * 30], 22050);
+    private static readonly AudioClip Timer = AudioClip.FromSamples("timer", new float[22050], 22050);
 
     private static SoundManager BuildPlayer(bool deletePrefs = false)
     {

@@ -25,7 +25,11 @@ public sealed class DrivingHud
     public required GameObject CoinCounter { get; init; }
     public required Transform Root { get; init; }
 
-    public static DrivingHud Build(Transform parent)
+    /// <summary>The countdown text and the level-complete panel, added with the level-end panels.</summary>
+    public Text? TimerText { get; set; }
+    public GameObject? CompletePanel { get; set; }
+
+    public static DrivingHud Build(Transform? parent)
     {
         var root = new GameObject("UI", parent);
         var managerObject = new GameObject("UIManager", root.Transform);

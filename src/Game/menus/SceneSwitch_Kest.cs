@@ -1,0 +1,47 @@
+using System.Collections;
+using Grimvale.Engine.Core;
+using Grimvale.Engine.Diagnostics;
+using Grimvale.Engine.Timing;
+using Grimvale.Engine.Ui;
+
+namespace Grimvale.Game.Menus;
+
+/// <summary>A loading screen whose bar is advanced by code at <see cref="loadingSpeed"/> fill units a second.</summary>
+public sealed class SceneSwitch_Kest : Behaviour
+{
+    public string sceneName = SceneSwitcher.DefaultScene;
+    public float loadingSpeed = 2f;
+    public Image? loaderFill;
+    public Text? loaderText;
+    public GameObject? handleObj;
+    public GameObject? sceneLoader;
+    public Routine? routine;
+
+    protected override void Start()
+    {
+        handleObj?.SetActive(false);
+        routine = StartRoutine(Load());
+    }
+
+    protected override void Update()
+    {
+        if (loaderFill == null) return;
+        loaderFill.FillAmount += loadingSpeed * Time.DeltaTime;
+        if (loaderText != null) loaderText.Content = LoadingLabel.Percent(loaderFill.FillAmount);
+    }
+
+    protected override void OnDisable() => StopRoutine(routine);
+
+    private IEnumerator Load()
+    {
+        yield return new WaitForSeconds(1f);
+        sceneLoader?.SetActive(true);
+        // No ad orchestrator is part of this build: the branch without a ready app-open ad applies.
+        Log.Info("Already not load");
+        loadingSpeed = 0.1f;
+        yield return new WaitUntil(() => Fill >= 1f);
+        SceneLoading.LoadInBackground(sceneName);
+    }
+
+    private float Fill => loaderFill?.FillAmount ?? 0f;
+}
