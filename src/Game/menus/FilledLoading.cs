@@ -41,6 +41,7 @@ public sealed class FilledLoading : SelfFillingBar
     protected override void Start() => Time.TimeScale = 1f;
 }
 
+#pragma warning disable CS8981 // the component keeps its lower-case name, which scenes and callers use
 /// <summary>The bar that also draws the truck specification bars: it follows its progress, stopping at endpoint percent.</summary>
 public sealed class filled : SelfFillingBar
 {
@@ -53,3 +54,4 @@ public sealed class filled : SelfFillingBar
         if (image != null) image.FillAmount = 0f;
     }
 }
+#pragma warning restore CS8981
