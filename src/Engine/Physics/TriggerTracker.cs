@@ -81,7 +81,7 @@ internal sealed class TriggerTracker(PhysicsScene scene)
             var body = rb.JitterBody!;
             foreach (var other in rb.Solids)
             {
-                var shape = other.Shape!;
+                if (other.Shape is not { } shape) continue;
                 if (JBoundingBox.Disjoint(trigger.TriggerBox, shape.WorldBoundingBox)) continue;
                 if (!scene.Layers.Collides(trigger.GameObject.Layer, other.GameObject.Layer)) continue;
                 if (!NarrowPhase.Overlap(trigger.Shape!, shape, trigger.TriggerOrientation, body.Orientation, trigger.TriggerPosition, body.Position))
