@@ -301,7 +301,6 @@ public sealed class VehicleController : Behaviour
 
             var point = w.Contact.Point;
             var velocity = body.GetPointVelocity(point);
-            w.RollingSpeed = Vector3.Dot(velocity, heading);
             w.SlipSpeed = Vector3.Dot(velocity, side);
             var coming = velocity + gravityStep;
 
@@ -328,7 +327,7 @@ public sealed class VehicleController : Behaviour
             var limit = Grip * w.Load * dt;
             DriveMath.LimitToFrictionCircle(ref longitudinal, ref lateral, limit);
             if (locked) lateral = Math.Clamp(lateral, -limit * HandbrakeSideGrip, limit * HandbrakeSideGrip);
-            tyre = new TyreImpulse(heading * longitudinal, point, side * lateral, sidePoint);
+            tyre = new TyreImpulse(heading, heading * longitudinal, point, side * lateral, sidePoint);
         }
 
         foreach (var tyre in _tyres)
@@ -336,9 +335,13 @@ public sealed class VehicleController : Behaviour
             if (tyre.Longitudinal != Vector3.Zero) body.ApplyImpulse(tyre.Longitudinal, tyre.Point);
             if (tyre.Lateral != Vector3.Zero) body.ApplyImpulse(tyre.Lateral, tyre.SidePoint);
         }
+        // The wheels roll at the speed the step will carry them, drive and brakes included.
+        for (var i = 0; i < Wheels.Count; i++)
+            if (_tyres[i].Heading != Vector3.Zero)
+                Wheels[i].RollingSpeed = Vector3.Dot(body.GetPointVelocity(_tyres[i].Point), _tyres[i].Heading);
     }
 
-    private readonly record struct TyreImpulse(Vector3 Longitudinal, Vector3 Point, Vector3 Lateral, Vector3 SidePoint);
+    private readonly record struct TyreImpulse(Vector3 Heading, Vector3 Longitudinal, Vector3 Point, Vector3 Lateral, Vector3 SidePoint);
 
     private void ApplyDrag(float dt)
     {
