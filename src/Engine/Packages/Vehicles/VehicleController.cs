@@ -11,7 +11,7 @@ namespace Grimvale.Engine.Packages.Vehicles;
 /// the chassis up with spring and damper, and grips the ground with drive, brake and side impulses limited by
 /// friction × load. Side grip acts part-way up toward the centre of mass and an anti-roll bar couples each axle,
 /// so a heavy, tall truck leans but does not tip in ordinary turns. Air drag and rolling resistance are modelled here
-/// (the body's own damping should stay 0). At rest with no demand it holds itself and, after
+/// (the body's linear damping is set to 0 on wake). At rest with no demand it holds itself and, after
 /// <see cref="SleepDelay"/>, puts its body to sleep so a parked truck stays exactly where it is.
 /// </summary>
 public sealed class VehicleController : Behaviour
@@ -145,6 +145,7 @@ public sealed class VehicleController : Behaviour
     {
         _body = GetComponent<Rigidbody>();
         if (_body == null) Log.Error($"{this}: a vehicle needs a Rigidbody on its object; it will not drive.");
+        else _body.LinearDamping = 0f;
         Input ??= GetComponent<VehicleInput>();
         ApplyMass();
     }
