@@ -92,7 +92,7 @@ public sealed class GameLoop
         LastFrame = new FrameStats(steps, _physicsWatch.Elapsed.TotalSeconds);
     }
 
-    /// <summary>Clears every piece of engine state: objects, scenes, clock, timers, physics, input, interface, audio.</summary>
+    /// <summary>Clears every piece of engine state: objects, scenes, clock, timers, physics, input, interface, audio, render lists.</summary>
     public static void ResetEngine()
     {
         Runtime.Reset();
@@ -105,6 +105,7 @@ public sealed class GameLoop
         Input.Input.Reset();
         UiEvents.Reset();
         AudioSystem.Reset();
+        Rendering.RenderRegistry.Reset();
         Runtime.ExceptionSink = (e, where) => Diagnostics.Log.Error($"{where}: {e}");
     }
 }

@@ -1,0 +1,14 @@
+namespace Grimvale.Engine.Rendering;
+
+/// <summary>Forgets every registered renderer, camera, light and emitter, and restores the default look.</summary>
+internal static class RenderRegistry
+{
+    internal static void Reset()
+    {
+        MeshRenderer.ResetRegistry();
+        Camera.ResetRegistry();
+        Light.ResetRegistry();
+        ParticleEmitter.ResetRegistry();
+        RenderSettings.Reset();
+    }
+}

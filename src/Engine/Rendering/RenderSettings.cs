@@ -1,0 +1,32 @@
+namespace Grimvale.Engine.Rendering;
+
+/// <summary>Scene-wide look: ambient light, distance fog and the sky gradient. Themes set these when a level loads.</summary>
+public static class RenderSettings
+{
+    public static Color AmbientColor { get; set; }
+    public static bool FogEnabled { get; set; }
+    public static Color FogColor { get; set; }
+
+    /// <summary>Distance from the camera where fog begins, in metres.</summary>
+    public static float FogStart { get; set; }
+
+    /// <summary>Distance where fog is total.</summary>
+    public static float FogEnd { get; set; }
+
+    public static Color SkyTopColor { get; set; }
+    public static Color SkyHorizonColor { get; set; }
+
+    static RenderSettings() => Reset();
+
+    /// <summary>Back to a neutral daylight look with fog off.</summary>
+    public static void Reset()
+    {
+        AmbientColor = new Color(0.4f, 0.4f, 0.45f);
+        FogEnabled = false;
+        FogColor = new Color(0.7f, 0.75f, 0.8f);
+        FogStart = 50f;
+        FogEnd = 300f;
+        SkyTopColor = new Color(0.25f, 0.45f, 0.8f);
+        SkyHorizonColor = new Color(0.75f, 0.85f, 0.95f);
+    }
+}

@@ -1,0 +1,33 @@
+namespace Grimvale.Engine.Rendering;
+
+/// <summary>
+/// A picture for user-interface images: a region of a texture (in pixels, from the top left),
+/// or only a name that the renderer resolves to its own artwork (an icon drawn in code, say).
+/// </summary>
+public sealed class Sprite
+{
+    private Sprite(string name, Texture? texture, Rect source)
+    {
+        Name = name;
+        Texture = texture;
+        SourceRect = source;
+    }
+
+    public string Name { get; }
+    public Texture? Texture { get; }
+
+    /// <summary>Region of <see cref="Texture"/> in pixels; for a named sprite, its nominal size at the origin.</summary>
+    public Rect SourceRect { get; }
+
+    /// <summary>Width over height of the picture, used to preserve its aspect; 1 when the size is unknown.</summary>
+    public float Aspect => SourceRect.Height > 0 ? SourceRect.Width / SourceRect.Height : 1f;
+
+    public static Sprite Create(Texture texture) => new(texture.Name, texture, new Rect(0, 0, texture.Width, texture.Height));
+
+    public static Sprite Create(string name, Texture texture, Rect source) => new(name, texture, source);
+
+    /// <summary>A sprite known only by name; <paramref name="width"/> and <paramref name="height"/> give its aspect.</summary>
+    public static Sprite Named(string name, float width = 1f, float height = 1f) => new(name, null, new Rect(0, 0, width, height));
+
+    public override string ToString() => $"Sprite '{Name}'";
+}

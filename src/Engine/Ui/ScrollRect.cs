@@ -1,0 +1,93 @@
+using System.Numerics;
+using Grimvale.Engine.Core;
+using Grimvale.Engine.Rendering;
+
+namespace Grimvale.Engine.Ui;
+
+/// <summary>
+/// Scrolls <see cref="Content"/> inside <see cref="Viewport"/> (its own rectangle unless set) when dragged, keeping
+/// the content's edges from coming inside the viewport. Positions are shares of the scroll range: horizontal 0 shows
+/// the left edge, vertical 1 shows the top. Put a <see cref="RectMask"/> on the viewport to clip the content.
+/// Scrolling follows the pointer exactly (no inertia or elastic edges) and assumes unrotated, unscaled parents.
+/// </summary>
+public sealed class ScrollRect : Behaviour, IDragHandler
+{
+    public RectTransform? Content { get; set; }
+    public RectTransform? Viewport { get; set; }
+    public bool Horizontal { get; set; } = true;
+    public bool Vertical { get; set; } = true;
+
+    public UiEvent<Vector2> OnValueChanged { get; } = new();
+
+    public Vector2 NormalizedPosition
+    {
+        get => Measure(out var content, out var view) ? Normalized(content, view) : new Vector2(0f, 1f);
+        set
+        {
+            if (!Measure(out var content, out var view)) return;
+            var target = new Vector2(
+                view.X - Math.Clamp(value.X, 0f, 1f) * MathF.Max(0f, content.Width - view.Width),
+                view.Y - (1f - Math.Clamp(value.Y, 0f, 1f)) * MathF.Max(0f, content.Height - view.Height));
+            MoveContent(target - content.Min, content);
+        }
+    }
+
+    public float HorizontalNormalizedPosition
+    {
+        get => NormalizedPosition.X;
+        set => NormalizedPosition = new Vector2(value, NormalizedPosition.Y);
+    }
+
+    public float VerticalNormalizedPosition
+    {
+        get => NormalizedPosition.Y;
+        set => NormalizedPosition = new Vector2(NormalizedPosition.X, value);
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (!Measure(out var content, out _)) return;
+        var delta = new Vector2(Horizontal ? eventData.Delta.X : 0f, Vertical ? eventData.Delta.Y : 0f);
+        MoveContent(delta, content);
+    }
+
+    private bool Measure(out Rect content, out Rect view)
+    {
+        content = view = default;
+        if (Content == null) return false;
+        content = Content.GetScreenRect();
+        view = (Viewport ?? RectTransform.Of(GameObject)).GetScreenRect();
+        return true;
+    }
+
+    /// <summary>Moves the content by a window-pixel delta, then holds it inside the scroll range.</summary>
+    private void MoveContent(Vector2 delta, Rect content)
+    {
+        var view = (Viewport ?? RectTransform.Of(GameObject)).GetScreenRect();
+        var target = content.Min + delta;
+        target.X = ClampEdge(target.X, view.X, content.Width, view.Width);
+        target.Y = ClampEdge(target.Y, view.Y, content.Height, view.Height);
+        var move = target - content.Min;
+        if (move == Vector2.Zero) return;
+        var scale = Content!.Canvas?.ScaleFactor ?? 1f;
+        // Window y points down, layout y points up.
+        Content.AnchoredPosition += new Vector2(move.X, -move.Y) / scale;
+        OnValueChanged.Invoke(NormalizedPosition);
+    }
+
+    /// <summary>The content's leading edge may go from the viewport's leading edge back by the overhang, no further.</summary>
+    private static float ClampEdge(float contentStart, float viewStart, float contentLength, float viewLength)
+    {
+        var overhang = MathF.Max(0f, contentLength - viewLength);
+        return Math.Clamp(contentStart, viewStart - overhang, viewStart);
+    }
+
+    private static Vector2 Normalized(Rect content, Rect view)
+    {
+        var rangeX = content.Width - view.Width;
+        var rangeY = content.Height - view.Height;
+        return new Vector2(
+            rangeX > 0f ? Math.Clamp((view.X - content.X) / rangeX, 0f, 1f) : 0f,
+            rangeY > 0f ? Math.Clamp(1f - (view.Y - content.Y) / rangeY, 0f, 1f) : 1f);
+    }
+}
