@@ -17,7 +17,7 @@ public sealed class ParticleEmitter : Behaviour
 
     private Particle[] _particles = new Particle[64];
     private int _count;
-    private float _emitCarry;
+    private double _emitCarry;
     private Random _random = new(1);
 
     /// <summary>Enabled emitters on active objects, for renderers.</summary>
@@ -64,7 +64,7 @@ public sealed class ParticleEmitter : Behaviour
     public void Clear()
     {
         _count = 0;
-        _emitCarry = 0f;
+        _emitCarry = 0;
     }
 
     /// <summary>Emits <paramref name="count"/> particles at once (a burst), regardless of <see cref="Emitting"/>.</summary>
@@ -78,11 +78,12 @@ public sealed class ParticleEmitter : Behaviour
         var dt = Time.DeltaTime;
         Simulate(dt);
         if (!Emitting || EmissionRate <= 0f) return;
-        _emitCarry += EmissionRate * dt;
-        while (_emitCarry >= 1f)
+        _emitCarry += (double)EmissionRate * dt;
+        // A hair of tolerance so 20 per second over 50 frames of 0.02 s makes 20, not 19 and a rounding error.
+        while (_emitCarry >= 1.0 - 1e-6)
         {
-            _emitCarry -= 1f;
-            if (_count >= MaxParticles) { _emitCarry = 0f; break; }
+            _emitCarry -= 1.0;
+            if (_count >= MaxParticles) { _emitCarry = 0; break; }
             EmitOne();
         }
     }

@@ -85,6 +85,10 @@ public class RectLayoutTests
         var wheelImage = wheel.GameObject.AddComponent<Image>();
         Assert.Same(wheelImage, UiEvents.Raycast(new Vector2(640, 440)));
         Assert.Null(UiEvents.Raycast(new Vector2(560, 360)));
+
+        wheel.Rotation = 30f;   // the +x end now points up and to the right
+        Assert.True(wheel.ContainsScreenPoint(new Vector2(709, 320)));
+        Assert.False(wheel.ContainsScreenPoint(new Vector2(709, 400)));
     }
 
     [Fact]
