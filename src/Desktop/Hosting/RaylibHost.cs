@@ -100,7 +100,7 @@ public sealed class RaylibHost
             var now = clock.Elapsed.TotalSeconds;
             var frameSeconds = now - frameStart;
             frameStart = now;
-            if (frame > 1) _stats?.Add(frameSeconds, _loop.LastFrame);
+            if (frame > 1) _stats?.Add(frameSeconds, _loop.LastFrame, _drawer.DrawCalls);
 
             Update(frameSeconds);
             var captured = Draw(isLast ? _options.ScreenshotPath : null);
