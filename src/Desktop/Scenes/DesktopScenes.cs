@@ -1,3 +1,5 @@
+using Grimvale.Desktop.Scenes.RenderDemo;
+
 namespace Grimvale.Desktop.Scenes;
 
 /// <summary>The scenes the desktop build can start in, registered after every engine reset.</summary>
@@ -6,5 +8,6 @@ public static class DesktopScenes
     public static void RegisterAll()
     {
         StartupScene.Register();
+        RenderDemoScene.Register();
     }
 }
