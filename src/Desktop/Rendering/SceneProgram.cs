@@ -1,13 +1,13 @@
 using System.Numerics;
-using Grimvale.Engine.Diagnostics;
 using Raylib_cs;
 using EngineMaterial = Grimvale.Engine.Rendering.Material;
 
 namespace Grimvale.Desktop.Rendering;
 
 /// <summary>
-/// One compiled variant of the world shader (plain or instanced) with its uniform locations, and the raylib material
-/// that carries it into DrawMesh. The surface (colour, texture, tiling) is set before each draw.
+/// One compiled variant of the world shader (plain or instanced, with or without a texture) with its uniform
+/// locations, and the raylib material that carries it into DrawMesh. The surface (colour, texture, tiling) is set
+/// before each draw.
 /// </summary>
 public sealed unsafe class SceneProgram
 {
@@ -47,15 +47,11 @@ public sealed unsafe class SceneProgram
     /// <summary>The raylib material to draw with, its diffuse texture set by <see cref="SetSurface"/>.</summary>
     public Material Material => _material;
 
-    /// <summary>Compiles a variant; null (after a log line) when the driver refuses it.</summary>
+    /// <summary>Compiles a variant; null when the driver refuses it (it prints why).</summary>
     public static SceneProgram? Load(string vertexSource, string fragmentSource, bool instanced)
     {
         var shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            Log.Error($"The {(instanced ? "instanced " : "")}world shader did not compile; see the graphics driver's message above{(instanced ? "; props are drawn one by one" : "; the world is drawn unlit")}.");
-            return null;
-        }
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) return null;
         return new SceneProgram(shader, instanced);
     }
 

@@ -52,23 +52,28 @@ public sealed class StaticBatches
     public void Update(IReadOnlyList<MeshRenderer> renderers, long signature)
     {
         if (signature == _builtSignature) return;
-        _builtSignature = signature;
         Rebuild(renderers);
+        _builtSignature = signature;
     }
 
     public void Unload()
+    {
+        ReleaseArrays();
+        _builtSignature = long.MinValue;
+    }
+
+    private void ReleaseArrays()
     {
         foreach (var batch in _batches)
             foreach (var gpu in batch.Arrays)
                 gpu.Unload();
         _batches.Clear();
         MergedRendererCount = 0;
-        _builtSignature = long.MinValue;
     }
 
     private void Rebuild(IReadOnlyList<MeshRenderer> renderers)
     {
-        Unload();
+        ReleaseArrays();
         var groups = new Dictionary<(Material, int, int), List<(Mesh Mesh, SubMesh Range, MeshRenderer Renderer)>>();
         foreach (var renderer in renderers)
         {

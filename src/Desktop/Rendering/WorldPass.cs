@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Grimvale.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene's mesh renderers through one camera: merged static geometry, then opaque objects (repeated ones
-/// instanced), then see-through objects farthest first. Everything is culled against the view first.
+/// Draws the scene's mesh renderers through one camera: opaque objects first (repeated ones instanced; props and
+/// vehicles are mostly near the camera, so the depth test can then skip the ground they hide), then merged static
+/// geometry, then see-through objects farthest first. Everything is culled against the view first.
 /// </summary>
 public sealed class WorldPass
 {
@@ -32,11 +33,10 @@ public sealed class WorldPass
     public void Draw(CameraView view, in SceneLighting lighting)
     {
         VerticesDrawn = 0;
-        _shaders.Plain.SetLighting(lighting);
-        _shaders.Instanced?.SetLighting(lighting);
+        _shaders.SetLighting(lighting);
         Collect(view);
-        DrawStatic(view);
         DrawGroups();
+        DrawStatic(view);
         DrawTransparent();
     }
 
@@ -87,9 +87,9 @@ public sealed class WorldPass
 
     private void DrawStatic(CameraView view)
     {
-        var program = _shaders.Plain;
         foreach (var batch in _static.Batches)
         {
+            var program = _shaders.Plain(batch.Material.Texture != null);
             var surfaceSet = false;
             foreach (var gpu in batch.Arrays)
             {
@@ -107,10 +107,11 @@ public sealed class WorldPass
 
     private void DrawGroups()
     {
-        var instanced = _shaders.Instanced;
-        var plain = _shaders.Plain;
         foreach (var group in _groups.Used)
         {
+            var textured = group.Material.Texture != null;
+            var instanced = _shaders.Instanced(textured);
+            var plain = _shaders.Plain(textured);
             var texture = _textures.Get(group.Material.Texture);
             if (group.Count > 1 && instanced != null)
             {
@@ -132,11 +133,11 @@ public sealed class WorldPass
     {
         if (_transparent.Items.Count == 0) return;
         _transparent.Sort();
-        var plain = _shaders.Plain;
         // Glass and water must not hide what lies behind them and is drawn later.
         Rlgl.DisableDepthMask();
         foreach (var item in _transparent.Items)
         {
+            var plain = _shaders.Plain(item.Material.Texture != null);
             plain.SetSurface(item.Material, _textures.Get(item.Material.Texture));
             Raylib.DrawMesh(item.Mesh.Mesh, plain.Material, item.RaylibTransform);
             Count(item.Mesh, 1);

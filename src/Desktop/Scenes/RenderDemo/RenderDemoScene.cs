@@ -34,7 +34,7 @@ public static class RenderDemoScene
         var light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.96f, 0.88f);
         light.Intensity = 0.9f;
-        sun.Transform.LookAt(new Vector3(0.45f, -1f, 0.6f));
+        sun.Transform.LookAt(new Vector3(-0.5f, -1.1f, 0.7f));
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();

@@ -1,6 +1,6 @@
 #version 330
-// The world pass: positions go to the fragment stage in engine world space, where lighting and fog are done
-// (llvmpipe shades vertices on one thread and fragments on all of them).
+// The world pass. Light and fog are worked out per vertex: the game's meshes are flat-shaded (one normal per face),
+// so this gives the same light as per pixel, and on llvmpipe it keeps the per-pixel work, which dominates, small.
 // INSTANCED is defined for the variant that takes its model matrix per instance.
 
 in vec3 vertexPosition;
@@ -17,9 +17,19 @@ uniform mat4 matModel;
 uniform mat4 matNormal;
 #endif
 
-out vec3 fragWorldPosition;
-out vec3 fragNormal;
+uniform vec4 materialColor;
+uniform vec4 textureTransform; // xy offset, zw scale
+uniform float unlit;           // 1 draws the plain colour
+
+uniform vec3 lightDirection;   // the way the light travels
+uniform vec3 lightColor;       // colour times intensity
+uniform vec3 ambientColor;
+uniform vec2 fogRange;         // start, end; fog is off when end <= start
+uniform vec3 cameraPosition;
+
 out vec4 fragColor;
+out vec3 fragLight;
+out float fragFog;
 out vec2 fragTexCoord;
 
 void main()
@@ -27,14 +37,22 @@ void main()
 #ifdef INSTANCED
     vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
     // Props are scaled along their own axes, which keeps box-face normals pointing the right way.
-    fragNormal = mat3(instanceTransform) * vertexNormal;
+    vec3 normal = normalize(mat3(instanceTransform) * vertexNormal);
     gl_Position = mvp * world;
 #else
     vec4 world = matModel * vec4(vertexPosition, 1.0);
-    fragNormal = mat3(matNormal) * vertexNormal;
+    vec3 normal = normalize(mat3(matNormal) * vertexNormal);
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 #endif
-    fragWorldPosition = world.xyz;
-    fragColor = vertexColor;
-    fragTexCoord = vertexTexCoord;
+    float diffuse = max(dot(normal, -lightDirection), 0.0);
+    // Ambient light is a little stronger on faces turned to the sky.
+    vec3 lit = ambientColor * (0.8 + 0.2 * normal.y) + lightColor * diffuse;
+    fragLight = mix(lit, vec3(1.0), unlit);
+
+    fragFog = 0.0;
+    if (fogRange.y > fogRange.x)
+        fragFog = clamp((distance(world.xyz, cameraPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+
+    fragColor = vertexColor * materialColor;
+    fragTexCoord = vertexTexCoord * textureTransform.zw + textureTransform.xy;
 }
