@@ -1,13 +1,14 @@
 using Grimvale.Desktop.Scenes.RenderDemo;
+using Grimvale.Game.Content.Scenes;
 
 namespace Grimvale.Desktop.Scenes;
 
-/// <summary>The scenes the desktop build can start in, registered after every engine reset.</summary>
+/// <summary>The scenes the desktop build can start in: the game's own, then the renderer's demo; registered after every engine reset.</summary>
 public static class DesktopScenes
 {
     public static void RegisterAll()
     {
-        StartupScene.Register();
+        GameScenes.RegisterAll();
         RenderDemoScene.Register();
     }
 }

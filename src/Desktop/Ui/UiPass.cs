@@ -13,6 +13,7 @@ public sealed class UiPass
     private readonly ImageDrawer _images;
     private readonly TextDrawer _texts;
     private readonly DrawCounter _counter;
+    private readonly MinimapDrawer _minimaps = new();
 
     public UiPass(TextureCache textures, UiFonts fonts, DrawCounter counter)
     {
@@ -27,6 +28,7 @@ public sealed class UiPass
     {
         UiDrawList.Fill(_items);
         if (_items.Count == 0) return;
+        // Maps go over the canvas they sit on; the panels that cover the screen switch the map canvas off.
         _clip.BeginFrame();
         uint lastTexture = 0;
         var textureChanges = 0;
@@ -43,6 +45,7 @@ public sealed class UiPass
             lastTexture = texture;
         }
         _clip.EndFrame();
+        _minimaps.Draw();
         // raylib batches 2D drawing; a new draw starts at each texture or scissor change.
         _counter.Add(Math.Max(textureChanges, 1) + _clip.Changes);
     }
