@@ -29,8 +29,11 @@ internal sealed class GameplayHudFixture
         Hud = DrivingHud.Build(null);
         LevelEndPanels.Build(Hud);
         if (!objectivePanel) Ui.CancelInvoke(nameof(UIManagerObject.ShowStatment));
-        LevelCompletePanel.Attach(Ui, Hud.CompletePanel!);
-        Timer = LevelTimerHud.Attach(Hud, budgets, freeBudget)!;
+        // The panel builders may already wire these; then only the test's budgets are applied.
+        if (CompletePanel.GetComponent<MoneyCounterAdd>() == null) LevelCompletePanel.Attach(Ui, CompletePanel);
+        Timer = GameObject.FindObjectOfType<TimeController>() ?? LevelTimerHud.Attach(Hud)!;
+        if (budgets != null) Timer.timeToCompleteLevels = budgets;
+        if (freeBudget is { } free) Timer.timeForFreeCoin = free;
     }
 
     public UIManagerObject Ui => Hud.Manager;

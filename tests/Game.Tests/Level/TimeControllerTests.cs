@@ -157,4 +157,17 @@ public sealed class TimeControllerTests : GameTest
         Host.RunFor(1);
         Assert.Equal(left - 1f, f.Timer.timeToCompleteLevel, 3);
     }
+
+    [Fact]
+    public void The_truck_stopwatch_rolls_seconds_into_minutes_and_holds_once_stopped()
+    {
+        var watch = new Engine.Core.GameObject("truck").AddComponent<CounterUp>();
+        Host.RunFor(65.5);
+        Assert.Equal("01:05", watch.timer);
+        Assert.Equal(1, watch.minuteCount);
+
+        watch.stopTimer = true;
+        Host.RunFor(2);
+        Assert.Equal("01:05", watch.timer);
+    }
 }

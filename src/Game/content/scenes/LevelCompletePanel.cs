@@ -20,6 +20,11 @@ public static class LevelCompletePanel
     /// <param name="gameplayCamera">The object whose camera stops drawing the level once the panel opens; none keeps it drawing.</param>
     public static void Attach(UIManagerObject ui, GameObject panel, GameObject? gameplayCamera = null)
     {
+        if (panel.GetComponent<MoneyCounterAdd>() != null)
+        {
+            Log.Warning($"The level-complete panel '{panel.Name}' already pays its reward; it is not wired a second time.");
+            return;
+        }
         var card = panel.Transform.Find("CardEdge")?.Find("Card");
         var buttons = card?.Find("AllButton");
         if (card == null || buttons == null)
