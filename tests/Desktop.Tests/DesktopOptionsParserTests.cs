@@ -80,7 +80,7 @@ public class DesktopOptionsParserTests
     {
         var dir = new DesktopOptions().ResolveDataDir();
         Assert.True(Path.IsPathRooted(dir));
-        Assert.EndsWith("GrimvaleHauler", dir);
+        Assert.Equal(Grimvale.Engine.Storage.DataDirectory.Resolve(), dir);
         Assert.Equal("/given", new DesktopOptions { DataDir = "/given" }.ResolveDataDir());
     }
 }

@@ -24,24 +24,25 @@ public partial class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_screenshot_of_the_last_frame_shows_sky_and_title()
+    public void A_screenshot_of_the_start_up_screen_shows_the_title_over_a_filling_loading_bar()
     {
         var path = Path.Combine(_game.Root, "shots", "nested", "startup.png");
-        var run = _game.RunWindowed(["--data-dir", _game.DataDir, "--frames", "20", "--screenshot", path]);
+        var run = _game.RunWindowed(["--data-dir", _game.DataDir, "--frames", "40", "--screenshot", path]);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
 
         var image = PngImage.Read(path);
         Assert.Equal((1280, 720), (image.Width, image.Height));
 
-        // Sky: blue over most of the frame, darker at the top than at the horizon.
-        var (topR, topG, topB) = image.Pixel(10, 10);
-        var (lowR, lowG, lowB) = image.Pixel(10, 710);
-        Assert.True(topB > topR + 60 && topB > topG, $"top corner is not sky blue: {(topR, topG, topB)}");
-        Assert.True(lowR + lowG + lowB > topR + topG + topB, "the sky does not lighten toward the horizon");
+        // A dark backdrop in every corner.
+        foreach (var (x, y) in new[] { (10, 10), (1270, 10), (10, 710), (1270, 710) })
+        {
+            var (r, g, b) = image.Pixel(x, y);
+            Assert.True(r + g + b < 120, $"corner {(x, y)} is not the dark backdrop: {(r, g, b)}");
+        }
 
-        // Title: dark glyph pixels in the middle of the frame and nowhere near the corners.
-        Assert.True(DarkPixels(image, 440, 320, 840, 400) > 2000, "no title text in the middle of the frame");
-        Assert.Equal(0, DarkPixels(image, 0, 0, 300, 200));
+        // The gold title across the middle, and the green of a bar that has started to fill below it.
+        Assert.True(CountPixels(image, 340, 270, 940, 330, (r, g, b) => r > 200 && g > 160 && b < 140) > 3000, "no gold title in the middle");
+        Assert.True(CountPixels(image, 330, 368, 950, 392, (r, g, b) => g > 150 && r < 140 && b < 140) > 500, "the loading bar has not started filling");
         Assert.True(LuminanceStdDev(image) > 5, "the frame is flat");
     }
 
@@ -64,14 +65,14 @@ public partial class WindowTests : IDisposable
     [GeneratedRegex(@"bench: (?<frames>\d+) frames .*median (?<median>[\d.]+) ms, p95 (?<p95>[\d.]+) ms, p99 (?<p99>[\d.]+) ms; physics (?<steps>\d+) steps, mean [\d.]+ ms per step")]
     private static partial Regex BenchLine();
 
-    private static int DarkPixels(PngImage image, int x0, int y0, int x1, int y1)
+    private static int CountPixels(PngImage image, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)
     {
         var count = 0;
         for (var y = y0; y < y1; y++)
         for (var x = x0; x < x1; x++)
         {
             var (r, g, b) = image.Pixel(x, y);
-            if (r + g + b < 250) count++;
+            if (match(r, g, b)) count++;
         }
         return count;
     }

@@ -48,23 +48,13 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>A fresh empty scene, loaded, for building test fixtures in.</summary>
     public Scene CreateScene(string name = "Test") => SceneManager.CreateScene(name);
 
+    /// <summary>Runs frames; each runs under the main-thread context (the loop installs it), whatever the test thread has.</summary>
     public void Step(int frames = 1)
     {
-        // A test framework may install its own context on the test thread after the host was made; a frame belongs
-        // to the main thread, so game code that awaits during it must continue on the main-thread context.
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(MainThread.Context);
-        try
+        for (var i = 0; i < frames; i++)
         {
-            for (var i = 0; i < frames; i++)
-            {
-                Loop.Frame(FrameTime);
-                ThrowCollected();
-            }
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
+            Loop.Frame(FrameTime);
+            ThrowCollected();
         }
     }
 

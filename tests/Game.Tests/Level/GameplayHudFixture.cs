@@ -27,14 +27,12 @@ internal sealed class GameplayHudFixture
         Level = new LevelFixture(configure);
         Level.Ui.CancelInvoke();
         Hud = DrivingHud.Build(null);
-        LevelEndPanels.Build(Hud);
+        LevelEndPanels.Build(Hud, budgets ?? DefaultBudgets, freeBudget ?? 600);
         if (!objectivePanel) Ui.CancelInvoke(nameof(UIManagerObject.ShowStatment));
-        // The panel builders may already wire these; then only the test's budgets are applied.
-        if (CompletePanel.GetComponent<MoneyCounterAdd>() == null) LevelCompletePanel.Attach(Ui, CompletePanel);
-        Timer = GameObject.FindObjectOfType<TimeController>() ?? LevelTimerHud.Attach(Hud)!;
-        if (budgets != null) Timer.timeToCompleteLevels = budgets;
-        if (freeBudget is { } free) Timer.timeForFreeCoin = free;
+        Timer = GameObject.FindObjectOfType<TimeController>()!;
     }
+
+    private static readonly int[] DefaultBudgets = Enumerable.Repeat(300, 20).ToArray();
 
     public UIManagerObject Ui => Hud.Manager;
 

@@ -47,7 +47,8 @@ public static class GamePlayScene
         var levelsRoot = new GameObject("Levels");
         var career = LevelCatalogue.Career(LevelRoots);
         var roots = career.Select(l => levels.Build(l, levelsRoot.Transform, $"Level_{l.Number - 1}")).ToArray();
-        var free = levels.Build(LevelCatalogue.Free(), levelsRoot.Transform, "FreeMode");
+        var freeLevel = LevelCatalogue.Free();
+        var free = levels.Build(freeLevel, levelsRoot.Transform, "FreeMode");
         var coins = new GameObject("AllCoins", levelsRoot.Transform);
         yield return 0.7f;
 
@@ -62,7 +63,7 @@ public static class GamePlayScene
         var hud = DrivingHud.Build(null);
         hud.Minimap.SetRoads(land.Roads.Select(r => new MapRoad(r.Centre.ToArray(), r.Width, r.Loop)));
         hud.Manager.DelayTime = career.Select(l => l.ObjectiveDelay).ToArray();
-        LevelEndPanels.Build(hud);
+        LevelEndPanels.Build(hud, career.Select(l => (int)l.TimeBudget).ToArray(), (int)freeLevel.TimeBudget);
 
         var managerObject = new GameObject("LevelManager", active: false);
         var manager = managerObject.AddComponent<LevelManger>();

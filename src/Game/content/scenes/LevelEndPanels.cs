@@ -15,7 +15,8 @@ namespace Grimvale.Game.Content.Scenes;
 /// </summary>
 public static class LevelEndPanels
 {
-    public static void Build(DrivingHud hud)
+    /// <summary>Builds the panels; the level timer takes the career budgets (level 1 first) and the free-mode budget.</summary>
+    public static void Build(DrivingHud hud, IReadOnlyList<int> timeBudgets, int freeTimeBudget)
     {
         var ui = hud.Manager;
         var root = hud.Root;
@@ -38,6 +39,7 @@ public static class LevelEndPanels
         ui.cameraShutter = flash.GameObject;
 
         ui.Loading = BuildLoading(root);
+        LevelTimerHud.Attach(hud, timeBudgets, freeTimeBudget);
     }
 
     private static void BuildGauge(UIManagerObject ui, Transform parent)
@@ -105,6 +107,7 @@ public static class LevelEndPanels
         UiKit.Button("Replay", buttons.Transform, UiKit.Centre, Vector2.Zero, new Vector2(180, 64), Palette.ButtonBlue, "REPLAY");
         UiKit.Button("Next", buttons.Transform, new Vector2(1, 0.5f), new Vector2(0, 0), new Vector2(180, 64), Palette.ButtonGreen, "NEXT");
         ui.levelCompleteMenu = shade.GameObject;
+        LevelCompletePanel.Attach(ui, shade.GameObject);
         return shade.GameObject;
     }
 
