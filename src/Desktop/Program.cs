@@ -32,6 +32,7 @@ public static class Program
 
         GameLoop.ResetEngine();
         DesktopScenes.RegisterAll();
+        SceneManager.SceneLoaded += scene => Log.Info($"Scene '{scene.Name}' loaded.");
         // Everything the command line names is checked before a window opens, so automation fails fast.
         if (!SceneManager.Exists(options.SceneName))
         {

@@ -25,7 +25,11 @@ public sealed class SceneSwitcher : Behaviour
     /// <summary>The target of a loading object whose scene left it unset.</summary>
     public const string DefaultScene = "MenuScene";
 
-    protected override void Start() => routine = StartRoutine(isAppOpen ? AppOpenSequence() : SimpleSequence());
+    protected override void Start()
+    {
+        Log.Info($"Loading screen shown for '{sceneName}'.");
+        routine = StartRoutine(isAppOpen ? AppOpenSequence() : SimpleSequence());
+    }
 
     protected override void Update()
     {

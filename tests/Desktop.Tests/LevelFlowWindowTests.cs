@@ -1,0 +1,63 @@
+using Grimvale.Desktop.Tests.Support;
+
+namespace Grimvale.Desktop.Tests;
+
+/// <summary>
+/// A level played in the real window by script: the objective panel opens and closes, the truck drives, the
+/// pause button opens the pause menu, and its home button goes through the loading screen to the menu.
+/// A fresh store starts in free mode, whose objective opens at 3 s and closes 6 real seconds later.
+/// </summary>
+public sealed class LevelFlowWindowTests : IDisposable
+{
+    private const string Drive = "9.5 key W down\n11 key W up\n";
+    private const string Pause = "11.5 tap 1221 129\n";
+    private const string Home = "12.5 tap 640 480\n";
+
+    private readonly GameProcess _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [WindowFact]
+    public void Pausing_a_level_shows_the_pause_menu_and_home_leads_through_the_loading_screen_to_the_menu()
+    {
+        var paused = Shot("paused", Drive + Pause, frames: 760);
+        Assert.True(Count(paused, 560, 190, 720, 230, Gold) > 400, "no PAUSED heading");
+        Assert.True(Count(paused, 500, 300, 780, 340, Green) > 5000, "no resume button");
+        Assert.True(Count(paused, 500, 460, 780, 500, Red) > 5000, "no home button");
+
+        var (menu, output) = Run("menu", Drive + Pause + Home, frames: 1140);
+        var shown = output.IndexOf("Loading screen shown for 'MainMenu'", StringComparison.Ordinal);
+        var loaded = output.IndexOf("Scene 'MainMenu' loaded", StringComparison.Ordinal);
+        Assert.True(shown >= 0 && loaded > shown, $"home did not go through the loading screen to the menu:\n{output}");
+        Assert.True(Count(menu, 340, 80, 940, 140, Gold) > 2000, "no game title on the menu");
+        Assert.True(Count(menu, 440, 300, 840, 360, Green) > 8000, "no career button on the menu");
+    }
+
+    private PngImage Shot(string name, string script, int frames) => Run(name, script, frames).Image;
+
+    private (PngImage Image, string Output) Run(string name, string script, int frames)
+    {
+        var scriptPath = Path.Combine(_game.Root, $"{name}.txt");
+        File.WriteAllText(scriptPath, script);
+        var shot = Path.Combine(_game.Root, $"{name}.png");
+        var run = _game.RunWindowed(["--data-dir", Path.Combine(_game.Root, name), "--scene", "GamePlay", "--script", scriptPath, "--frames", frames.ToString(), "--screenshot", shot]);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        return (PngImage.Read(shot), run.Output);
+    }
+
+    private static bool Gold(int r, int g, int b) => r > 200 && g > 160 && b < 140;
+    private static bool Green(int r, int g, int b) => g > 140 && r < 120 && b < 120;
+    private static bool Red(int r, int g, int b) => r > 170 && g < 110 && b < 100;
+
+    private static int Count(PngImage image, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)
+    {
+        var count = 0;
+        for (var y = y0; y < y1; y++)
+        for (var x = x0; x < x1; x++)
+        {
+            var (r, g, b) = image.Pixel(x, y);
+            if (match(r, g, b)) count++;
+        }
+        return count;
+    }
+}
