@@ -43,6 +43,17 @@ public class FrameTimeStatsTests
     }
 
     [Fact]
+    public void Draw_calls_report_their_median_and_maximum_after_the_warm_up()
+    {
+        var stats = new FrameTimeStats();
+        for (var i = 0; i < FrameTimeStats.WarmUpFrames; i++) stats.Add(1.0, new FrameStats(0, 0), drawCalls: 900);
+        foreach (var calls in new[] { 40, 12, 55, 41, 39 }) stats.Add(0.01, new FrameStats(0, 0), calls);
+        Assert.Equal(40, stats.MedianDrawCalls);
+        Assert.Equal(55, stats.MaxDrawCalls);
+        Assert.EndsWith("draw calls median 40, max 55", stats.Summary());
+    }
+
+    [Fact]
     public void Nothing_recorded_reads_as_not_a_number()
     {
         var stats = new FrameTimeStats();

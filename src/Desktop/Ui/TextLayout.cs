@@ -14,6 +14,9 @@ public sealed unsafe class TextLayout : IDisposable
 {
     public readonly record struct Line(nint Utf8, float Width);
 
+    // Layouts are built on the main thread only; one scratch list serves them all.
+    private static readonly List<string> Wrapped = [];
+
     private readonly List<Line> _lines = [];
 
     public int Version { get; private set; } = -1;
@@ -40,8 +43,13 @@ public sealed unsafe class TextLayout : IDisposable
         PixelSize = pixelSize;
         WrapWidth = wrapWidth;
         Bold = bold;
-        foreach (var paragraph in content.Replace("\r\n", "\n").Split('\n'))
-            Wrap(paragraph, font);
+        TextWrap.Split(content, wrapWidth, text => Measure(text, font, pixelSize), Wrapped);
+        foreach (var text in Wrapped)
+        {
+            var utf8 = ToUtf8(text);
+            _lines.Add(new Line(utf8, Raylib.MeasureTextEx(font, (sbyte*)utf8, pixelSize, 0f).X));
+        }
+        Wrapped.Clear();
     }
 
     public void Dispose()
@@ -50,36 +58,10 @@ public sealed unsafe class TextLayout : IDisposable
         _lines.Clear();
     }
 
-    private void Wrap(string paragraph, Font font)
-    {
-        var words = paragraph.Split(' ');
-        var line = new StringBuilder();
-        foreach (var word in words)
-        {
-            var candidate = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && WrapWidth > 0f && Measure(candidate, font) > WrapWidth)
-            {
-                Add(line.ToString(), font);
-                line.Clear().Append(word);
-            }
-            else
-            {
-                line.Clear().Append(candidate);
-            }
-        }
-        Add(line.ToString(), font);
-    }
-
-    private void Add(string text, Font font)
+    private static float Measure(string text, Font font, float pixelSize)
     {
         var utf8 = ToUtf8(text);
-        _lines.Add(new Line(utf8, Raylib.MeasureTextEx(font, (sbyte*)utf8, PixelSize, 0f).X));
-    }
-
-    private float Measure(string text, Font font)
-    {
-        var utf8 = ToUtf8(text);
-        try { return Raylib.MeasureTextEx(font, (sbyte*)utf8, PixelSize, 0f).X; }
+        try { return Raylib.MeasureTextEx(font, (sbyte*)utf8, pixelSize, 0f).X; }
         finally { Marshal.FreeHGlobal(utf8); }
     }
 
