@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
+using Grimvale.Engine.Ui;
 using Raylib_cs;
+using Rect = Grimvale.Engine.Rendering.Rect;
 
 namespace Grimvale.Desktop.Ui;
 
@@ -76,7 +78,7 @@ public sealed unsafe class TextLayout : IDisposable
     }
 
     /// <summary>Where line <paramref name="index"/> starts inside <paramref name="rect"/> for the given alignment.</summary>
-    public Vector2 LineOrigin(int index, Engine.Rendering.Rect rect, Engine.Ui.TextAnchor alignment)
+    public Vector2 LineOrigin(int index, Rect rect, TextAnchor alignment)
     {
         var column = (int)alignment % 3;
         var row = (int)alignment / 3;
