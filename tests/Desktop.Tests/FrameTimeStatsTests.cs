@@ -43,6 +43,18 @@ public class FrameTimeStatsTests
     }
 
     [Fact]
+    public void Draw_calls_and_allocations_are_reported_after_the_warm_up()
+    {
+        var stats = new FrameTimeStats();
+        for (var i = 0; i < FrameTimeStats.WarmUpFrames; i++) stats.Add(1.0, new FrameStats(0, 0), drawCalls: 900, allocatedBytes: 1 << 20);
+        foreach (var calls in new[] { 40, 12, 55, 41, 39 }) stats.Add(0.01, new FrameStats(0, 0), calls, allocatedBytes: calls * 10);
+        Assert.Equal(40, stats.MedianDrawCalls);
+        Assert.Equal(55, stats.MaxDrawCalls);
+        Assert.Equal(374.0, stats.MeanAllocatedBytes, 9);
+        Assert.EndsWith("draw calls median 40, max 55; allocated 374 bytes per frame", stats.Summary());
+    }
+
+    [Fact]
     public void Nothing_recorded_reads_as_not_a_number()
     {
         var stats = new FrameTimeStats();

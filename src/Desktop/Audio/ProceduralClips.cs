@@ -38,7 +38,8 @@ public static class ProceduralClips
     {
         var first = Synth.Pluck(t, 0.002, 0.05) * Synth.SoftSquare(Synth.Note(14), t);
         var second = Synth.Pluck(t - 0.08, 0.002, 0.09) * Synth.SoftSquare(Synth.Note(19), t);
-        return 0.35f * (t < 0.08 ? first : second);
+        // The last few hundredths fade out so the clip never ends mid-swing.
+        return 0.35f * (t < 0.08 ? first : second) * Synth.Gate(t, 0.4, 0, 0.06);
     }, EffectsRate);
 
     /// <summary>A beep and a pause; loop it while the warning stands.</summary>

@@ -16,6 +16,7 @@ public sealed class FrameTimeStats
     private int _seen;
     private long _physicsSteps;
     private double _physicsSeconds;
+    private long _allocatedBytes;
 
     public FrameTimeStats(int expectedFrames = 4096)
     {
@@ -25,12 +26,16 @@ public sealed class FrameTimeStats
 
     public int Count => _frameSeconds.Count;
 
-    /// <summary>Records one frame: its wall-clock duration, the physics counters the loop reported and the draw calls it took.</summary>
-    public void Add(double frameSeconds, FrameStats frame, int drawCalls = 0)
+    /// <summary>
+    /// Records one frame: its wall-clock duration, the physics counters the loop reported, the draw calls it took and
+    /// the bytes the main thread allocated during it.
+    /// </summary>
+    public void Add(double frameSeconds, FrameStats frame, int drawCalls = 0, long allocatedBytes = 0)
     {
         if (_seen++ < WarmUpFrames) return;
         _frameSeconds.Add(frameSeconds);
         _drawCalls.Add(drawCalls);
+        _allocatedBytes += allocatedBytes;
         _physicsSteps += frame.PhysicsSteps;
         _physicsSeconds += frame.PhysicsSeconds;
     }
@@ -59,9 +64,12 @@ public sealed class FrameTimeStats
 
     public int MaxDrawCalls => _drawCalls.Count == 0 ? 0 : _drawCalls.Max();
 
+    /// <summary>Mean bytes allocated per frame on the main thread; NaN before any frame was recorded.</summary>
+    public double MeanAllocatedBytes => Count == 0 ? double.NaN : (double)_allocatedBytes / Count;
+
     /// <summary>Mean cost of one physics step in milliseconds; NaN when no step ran.</summary>
     public double MeanPhysicsStepMs => _physicsSteps == 0 ? double.NaN : _physicsSeconds / _physicsSteps * 1000.0;
 
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"bench: {Count} frames (after {WarmUpFrames} warm-up): median {PercentileMs(50):F2} ms, p95 {PercentileMs(95):F2} ms, p99 {PercentileMs(99):F2} ms; physics {_physicsSteps} steps, mean {MeanPhysicsStepMs:F3} ms per step; draw calls median {MedianDrawCalls}, max {MaxDrawCalls}");
+        $"bench: {Count} frames (after {WarmUpFrames} warm-up): median {PercentileMs(50):F2} ms, p95 {PercentileMs(95):F2} ms, p99 {PercentileMs(99):F2} ms; physics {_physicsSteps} steps, mean {MeanPhysicsStepMs:F3} ms per step; draw calls median {MedianDrawCalls}, max {MaxDrawCalls}; allocated {MeanAllocatedBytes:F0} bytes per frame");
 }

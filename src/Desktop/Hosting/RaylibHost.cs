@@ -95,6 +95,7 @@ public sealed class RaylibHost
     {
         var clock = Stopwatch.StartNew();
         var frameStart = 0.0;
+        var allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 1; ; frame++)
         {
             var closeRequested = Raylib.WindowShouldClose();
@@ -104,7 +105,9 @@ public sealed class RaylibHost
             var now = clock.Elapsed.TotalSeconds;
             var frameSeconds = now - frameStart;
             frameStart = now;
-            if (frame > 1) _stats?.Add(frameSeconds, _loop.LastFrame, _drawer.DrawCalls);
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            if (frame > 1) _stats?.Add(frameSeconds, _loop.LastFrame, _drawer.DrawCalls, allocated - allocatedAtStart);
+            allocatedAtStart = allocated;
 
             Update(frameSeconds);
             var captured = Draw(isLast ? _options.ScreenshotPath : null);

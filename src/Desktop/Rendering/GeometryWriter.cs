@@ -1,20 +1,15 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Grimvale.Engine.Rendering;
-using Raylib_cs;
-using RaylibMesh = Raylib_cs.Mesh;
-using EngineMesh = Grimvale.Engine.Rendering.Mesh;
 
 namespace Grimvale.Desktop.Rendering;
 
 /// <summary>
-/// Copies triangles of engine meshes, optionally placed by a matrix, into vertex arrays and uploads them, starting a
-/// new array whenever one is full. Used both to upload a mesh as it is and to merge many static ones into few.
-/// The working lists are kept between uses, so uploads allocate only what ends up on the card.
+/// Copies triangles of engine meshes, optionally placed by a matrix, into vertex arrays, starting a new array whenever
+/// one is full (raylib indexes with 16 bits). Used both to upload a mesh as it is and to merge many static ones into
+/// few. Vertices shared by triangles of one source stay shared. The working lists are kept between uses.
 /// </summary>
 public sealed class GeometryWriter
 {
-    /// <summary>raylib's indices are 16-bit.</summary>
     public const int MaxVertices = ushort.MaxValue;
 
     private readonly List<Vector3> _positions = [];
@@ -28,13 +23,11 @@ public sealed class GeometryWriter
     private Vector3 _min;
     private Vector3 _max;
 
-    public int VertexCount => _positions.Count;
-
     /// <summary>
     /// Adds the triangles of <paramref name="range"/> placed by <paramref name="transform"/> (row-vector). Arrays that
-    /// fill up are uploaded into <paramref name="output"/>; call <see cref="Flush"/> to upload the rest.
+    /// fill up go to <paramref name="output"/>; call <see cref="Flush"/> for the rest.
     /// </summary>
-    public void Write(EngineMesh mesh, SubMesh range, in Matrix4x4 transform, List<GpuMesh> output)
+    public void Write(Mesh mesh, SubMesh range, in Matrix4x4 transform, List<MeshData> output)
     {
         var vertices = mesh.Vertices;
         var normals = mesh.Normals;
@@ -85,35 +78,11 @@ public sealed class GeometryWriter
         }
     }
 
-    /// <summary>Uploads what was written since the last upload, if anything.</summary>
-    public unsafe void Flush(List<GpuMesh> output)
+    /// <summary>Hands over what was written since the last array, if anything.</summary>
+    public void Flush(List<MeshData> output)
     {
-        var vertexCount = _positions.Count;
-        if (vertexCount == 0 || _indices.Count == 0)
-        {
-            Clear();
-            return;
-        }
-        var mesh = new RaylibMesh
-        {
-            VertexCount = vertexCount,
-            TriangleCount = _indices.Count / 3,
-            Vertices = (float*)Copy(CollectionsMarshal.AsSpan(_positions)),
-            Normals = (float*)Copy(CollectionsMarshal.AsSpan(_normals)),
-            TexCoords = (float*)Copy(CollectionsMarshal.AsSpan(_uvs)),
-            Colors = (byte*)Copy(CollectionsMarshal.AsSpan(_colors)),
-            Indices = (ushort*)Copy(CollectionsMarshal.AsSpan(_indices)),
-        };
-        Raylib.UploadMesh(ref mesh, false);
-        // The card has its copy; the vertex arrays in memory are not needed again. The indices stay: raylib draws
-        // a mesh without them as an unindexed list.
-        FreeVertexArrays(ref mesh);
-        output.Add(new GpuMesh(mesh, Bounds.FromMinMax(_min, _max)));
-        Clear();
-    }
-
-    private void Clear()
-    {
+        if (_indices.Count > 0)
+            output.Add(new MeshData([.. _positions], [.. _normals], [.. _uvs], [.. _colors], [.. _indices], Bounds.FromMinMax(_min, _max)));
         _positions.Clear();
         _normals.Clear();
         _uvs.Clear();
@@ -130,27 +99,9 @@ public sealed class GeometryWriter
         _stamp = 0;
     }
 
-    private static uint PackColor(Grimvale.Engine.Rendering.Color color)
+    private static uint PackColor(Color color)
     {
         var (r, g, b, a) = color.ToBytes();
         return r | (uint)g << 8 | (uint)b << 16 | (uint)a << 24;
-    }
-
-    private static unsafe void* Copy<T>(ReadOnlySpan<T> data) where T : unmanaged
-    {
-        var bytes = MemoryMarshal.AsBytes(data);
-        var memory = Raylib.MemAlloc((uint)bytes.Length);
-        bytes.CopyTo(new Span<byte>(memory, bytes.Length));
-        return memory;
-    }
-
-    private static unsafe void FreeVertexArrays(ref RaylibMesh mesh)
-    {
-        Raylib.MemFree(mesh.Vertices);
-        Raylib.MemFree(mesh.Normals);
-        Raylib.MemFree(mesh.TexCoords);
-        Raylib.MemFree(mesh.Colors);
-        mesh.Vertices = mesh.Normals = mesh.TexCoords = null;
-        mesh.Colors = null;
     }
 }

@@ -19,6 +19,7 @@ public sealed class MeshCache
 
     private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly GeometryWriter _writer = new();
+    private readonly List<MeshData> _written = [];
 
     public int Count => _entries.Count;
 
@@ -63,10 +64,12 @@ public sealed class MeshCache
         var arrays = new List<GpuMesh>[subMeshes.Count];
         for (var i = 0; i < subMeshes.Count; i++)
         {
-            arrays[i] = [];
-            _writer.Write(mesh, subMeshes[i], Matrix4x4.Identity, arrays[i]);
-            _writer.Flush(arrays[i]);
+            _written.Clear();
+            _writer.Write(mesh, subMeshes[i], Matrix4x4.Identity, _written);
+            _writer.Flush(_written);
+            arrays[i] = GpuMesh.UploadAll(_written);
         }
+        _written.Clear();
         entry.SubMeshes = arrays;
         entry.Version = mesh.Version;
     }

@@ -1,4 +1,3 @@
-using Grimvale.Desktop.Drawing;
 using Grimvale.Desktop.Hosting;
 using Grimvale.Desktop.Ui;
 using Grimvale.Engine.Core;

@@ -13,10 +13,10 @@ public sealed class StaticBatches
     /// <summary>Ground cells, in metres, that merged geometry is grouped by.</summary>
     public const float CellSize = 64f;
 
-    public sealed class Batch(Material material)
+    public sealed class Batch(Material material, List<GpuMesh> arrays)
     {
         public Material Material { get; } = material;
-        public List<GpuMesh> Arrays { get; } = [];
+        public List<GpuMesh> Arrays { get; } = arrays;
     }
 
     private readonly List<Batch> _batches = [];
@@ -89,13 +89,14 @@ public sealed class StaticBatches
                 parts.Add((mesh, mesh.SubMeshes[i], renderer));
             }
         }
+        var written = new List<MeshData>();
         foreach (var ((material, _, _), parts) in groups)
         {
-            var batch = new Batch(material);
+            written.Clear();
             foreach (var (mesh, range, renderer) in parts)
-                _writer.Write(mesh, range, renderer.Transform.LocalToWorldMatrix, batch.Arrays);
-            _writer.Flush(batch.Arrays);
-            if (batch.Arrays.Count > 0) _batches.Add(batch);
+                _writer.Write(mesh, range, renderer.Transform.LocalToWorldMatrix, written);
+            _writer.Flush(written);
+            if (written.Count > 0) _batches.Add(new Batch(material, GpuMesh.UploadAll(written)));
         }
     }
 }

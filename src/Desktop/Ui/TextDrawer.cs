@@ -1,5 +1,4 @@
 using System.Numerics;
-using Grimvale.Desktop.Drawing;
 using Grimvale.Desktop.Rendering;
 using Grimvale.Engine.Ui;
 using Raylib_cs;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
+using Grimvale.Engine.Ui;
 using Raylib_cs;
+using Rect = Grimvale.Engine.Rendering.Rect;
 
 namespace Grimvale.Desktop.Ui;
 
@@ -13,6 +15,9 @@ namespace Grimvale.Desktop.Ui;
 public sealed unsafe class TextLayout : IDisposable
 {
     public readonly record struct Line(nint Utf8, float Width);
+
+    // Layouts are built on the main thread only; one scratch list serves them all.
+    private static readonly List<string> Wrapped = [];
 
     private readonly List<Line> _lines = [];
 
@@ -40,8 +45,13 @@ public sealed unsafe class TextLayout : IDisposable
         PixelSize = pixelSize;
         WrapWidth = wrapWidth;
         Bold = bold;
-        foreach (var paragraph in content.Replace("\r\n", "\n").Split('\n'))
-            Wrap(paragraph, font);
+        TextWrap.Split(content, wrapWidth, text => Measure(text, font, pixelSize), Wrapped);
+        foreach (var text in Wrapped)
+        {
+            var utf8 = ToUtf8(text);
+            _lines.Add(new Line(utf8, Raylib.MeasureTextEx(font, (sbyte*)utf8, pixelSize, 0f).X));
+        }
+        Wrapped.Clear();
     }
 
     public void Dispose()
@@ -50,36 +60,10 @@ public sealed unsafe class TextLayout : IDisposable
         _lines.Clear();
     }
 
-    private void Wrap(string paragraph, Font font)
-    {
-        var words = paragraph.Split(' ');
-        var line = new StringBuilder();
-        foreach (var word in words)
-        {
-            var candidate = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && WrapWidth > 0f && Measure(candidate, font) > WrapWidth)
-            {
-                Add(line.ToString(), font);
-                line.Clear().Append(word);
-            }
-            else
-            {
-                line.Clear().Append(candidate);
-            }
-        }
-        Add(line.ToString(), font);
-    }
-
-    private void Add(string text, Font font)
+    private static float Measure(string text, Font font, float pixelSize)
     {
         var utf8 = ToUtf8(text);
-        _lines.Add(new Line(utf8, Raylib.MeasureTextEx(font, (sbyte*)utf8, PixelSize, 0f).X));
-    }
-
-    private float Measure(string text, Font font)
-    {
-        var utf8 = ToUtf8(text);
-        try { return Raylib.MeasureTextEx(font, (sbyte*)utf8, PixelSize, 0f).X; }
+        try { return Raylib.MeasureTextEx(font, (sbyte*)utf8, pixelSize, 0f).X; }
         finally { Marshal.FreeHGlobal(utf8); }
     }
 
@@ -94,7 +78,7 @@ public sealed unsafe class TextLayout : IDisposable
     }
 
     /// <summary>Where line <paramref name="index"/> starts inside <paramref name="rect"/> for the given alignment.</summary>
-    public Vector2 LineOrigin(int index, Engine.Rendering.Rect rect, Engine.Ui.TextAnchor alignment)
+    public Vector2 LineOrigin(int index, Rect rect, TextAnchor alignment)
     {
         var column = (int)alignment % 3;
         var row = (int)alignment / 3;

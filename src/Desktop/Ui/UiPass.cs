@@ -1,4 +1,3 @@
-using Grimvale.Desktop.Drawing;
 using Grimvale.Desktop.Rendering;
 using Grimvale.Engine.Ui;
 using EngineImage = Grimvale.Engine.Ui.Image;

@@ -5,7 +5,7 @@ using Grimvale.Engine.Ui;
 
 namespace Grimvale.Desktop.Scenes.RenderDemo;
 
-/// <summary>Feeds the demo's interface from the truck: speed text, a fuel-like bar, a loading ring and the turning wheel.</summary>
+/// <summary>Feeds the demo's interface: speed text, a fuel-like bar, a loading ring, the turning wheel and the scrolling list.</summary>
 public sealed class DemoHud : Behaviour
 {
     public DemoTruck? Truck { get; set; }
@@ -14,6 +14,7 @@ public sealed class DemoHud : Behaviour
     public Text? RingText { get; set; }
     public Image? Bar { get; set; }
     public RectTransform? Wheel { get; set; }
+    public ScrollRect? Deliveries { get; set; }
 
     private int _shownSpeed = -1;
     private int _shownPercent = -1;
@@ -39,5 +40,6 @@ public sealed class DemoHud : Behaviour
         }
         if (Bar != null) Bar.FillAmount = 0.35f + 0.3f * MathF.Sin(t * 0.5f) + 0.3f;
         if (Wheel != null) Wheel.Rotation = 70f * MathF.Sin(t * 0.9f);
+        if (Deliveries != null) Deliveries.VerticalNormalizedPosition = 0.5f + 0.5f * MathF.Sin(t * 0.6f);
     }
 }

@@ -51,9 +51,37 @@ public static class DemoHudBuilder
         button.OnClick.AddListener(() => click.PlayOneShot(ProceduralClips.Click));
         AddText(Element("Label", buttonObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 64), new Vector2(0.5f, 0.5f)), "HORN", 26, Color.White, TextAnchor.MiddleCenter, bold: true);
 
+        hud.Deliveries = BuildDeliveryList(canvasObject);
+
         var wheel = Element("Steering wheel", canvasObject, new Vector2(0, 0), new Vector2(130, 130), new Vector2(190, 190), new Vector2(0.5f, 0.5f));
         AddImage(wheel, Color.White).Sprite = Sprite.Create(DemoArt.SteeringWheel());
         hud.Wheel = RectTransform.Of(wheel);
+    }
+
+    /// <summary>A short list in a clipped viewport, the way a scroll view shows more rows than fit.</summary>
+    private static ScrollRect BuildDeliveryList(GameObject canvas)
+    {
+        string[] stops = ["Mill Lane", "Harbour Row", "Old Forge", "Chapel Yard", "Tannery", "North Gate", "Cinder Hill", "Market Cross"];
+        const float rowHeight = 30f;
+        var panel = Element("Deliveries", canvas, new Vector2(1, 0.5f), new Vector2(-24, 10), new Vector2(230, 190), new Vector2(1, 0.5f));
+        AddImage(panel, Panel);
+        AddText(Element("Heading", panel, new Vector2(0, 1), new Vector2(14, -8), new Vector2(200, 28), new Vector2(0, 1)), "Deliveries", 20, Accent, TextAnchor.UpperLeft, bold: true);
+
+        var viewport = Element("Viewport", panel, new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(210, 136), new Vector2(0.5f, 0));
+        viewport.AddComponent<RectMask>();
+        AddImage(viewport, new Color(1f, 1f, 1f, 0.06f));
+        var content = Element("Rows", viewport, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(210, rowHeight * stops.Length), new Vector2(0.5f, 1));
+        for (var i = 0; i < stops.Length; i++)
+        {
+            var row = Element($"Row {i}", content, new Vector2(0.5f, 1), new Vector2(0, -i * rowHeight), new Vector2(210, rowHeight), new Vector2(0.5f, 1));
+            if (i % 2 == 0) AddImage(row, new Color(1f, 1f, 1f, 0.08f));
+            AddText(Element("Name", row, new Vector2(0.5f, 0.5f), new Vector2(4, 0), new Vector2(190, rowHeight), new Vector2(0.5f, 0.5f)),
+                $"{i + 1}. {stops[i]}", 18, Color.White, TextAnchor.MiddleLeft, bold: false);
+        }
+        var scroll = viewport.AddComponent<ScrollRect>();
+        scroll.Content = RectTransform.Of(content);
+        scroll.Horizontal = false;
+        return scroll;
     }
 
     private static GameObject Element(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)

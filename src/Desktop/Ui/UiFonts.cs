@@ -1,7 +1,7 @@
 using Grimvale.Engine.Diagnostics;
 using Raylib_cs;
 
-namespace Grimvale.Desktop.Drawing;
+namespace Grimvale.Desktop.Ui;
 
 /// <summary>
 /// The shipped interface fonts (DejaVu Sans), rasterised large and mipmapped so text stays smooth when drawn smaller.

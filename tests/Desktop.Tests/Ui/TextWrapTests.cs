@@ -1,0 +1,28 @@
+using Grimvale.Desktop.Ui;
+
+namespace Grimvale.Desktop.Tests.Ui;
+
+public class TextWrapTests
+{
+    // Every character 10 pixels wide.
+    private static List<string> Wrap(string text, float width)
+    {
+        var lines = new List<string>();
+        TextWrap.Split(text, width, s => s.Length * 10f, lines);
+        return lines;
+    }
+
+    [Theory]
+    [InlineData("one two three", 75f, new[] { "one two", "three" })]
+    [InlineData("one two three", 70f, new[] { "one two", "three" })]
+    [InlineData("one two three", 69f, new[] { "one", "two", "three" })]
+    [InlineData("one two three", 0f, new[] { "one two three" })]
+    [InlineData("unbreakable word", 50f, new[] { "unbreakable", "word" })]
+    [InlineData("top\n\nbottom line", 1000f, new[] { "top", "", "bottom line" })]
+    [InlineData("windows\r\nline", 1000f, new[] { "windows", "line" })]
+    [InlineData("", 100f, new[] { "" })]
+    public void Lines_break_at_newlines_and_at_spaces_past_the_width(string text, float width, string[] expected)
+    {
+        Assert.Equal(expected, Wrap(text, width));
+    }
+}
