@@ -94,9 +94,20 @@ internal sealed class MissionFixture
         MissionZones.Register(builders);
         var task = new TaskDefinition { Kind = kind, Count = count, Animated = animated, Size = [8, 4, 10] };
         var context = new TaskContext(_world, _level, task, _levelRoot.Transform);
-        var zone = builders.TaskBuilders.TryGetValue(kind, out var build) ? build(context) : builders.HazardBuilders[kind](context);
+        var zone = builders.TaskBuilders[kind](context);
         NextTask = new GameObject("next task", _levelRoot.Transform, active: false);
         Level.AllTask = [new LevelTask { TaskObject = zone }, new LevelTask { TaskObject = NextTask }];
+        zone.SetActive(true);
+        return zone;
+    }
+
+    /// <summary>Builds a hazard zone of <paramref name="kind"/> at the map's origin, facing +Z.</summary>
+    public GameObject Hazard(string kind, int count = 3)
+    {
+        var builders = new LevelBuilder(_world, new Engine.Rendering.Material("dirt"));
+        MissionZones.Register(builders);
+        var task = new TaskDefinition { Kind = kind, Count = count, Size = [8, 4, 10] };
+        var zone = builders.HazardBuilders[kind](new TaskContext(_world, _level, task, _levelRoot.Transform));
         zone.SetActive(true);
         return zone;
     }
