@@ -1,6 +1,6 @@
 using Grimvale.Desktop.CommandLine;
-using Grimvale.Desktop.Drawing;
 using Grimvale.Desktop.Hosting;
+using Grimvale.Desktop.Rendering;
 using Grimvale.Desktop.Scenes;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Diagnostics;
@@ -39,7 +39,7 @@ public static class Program
         if (!TryPrepareDataDir(options.ResolveDataDir())) return UsageError;
         if (!TryLoadScript(options.ScriptPath, out var script)) return UsageError;
 
-        return new RaylibHost(options, new StartupBackdrop(), script).Run();
+        return new RaylibHost(options, new RaylibRenderer(), script).Run();
     }
 
     private static bool TryPrepareDataDir(string dir)

@@ -1,5 +1,4 @@
-using Grimvale.Desktop.CommandLine;
-using Grimvale.Engine.Core;
+using Grimvale.Desktop.Scenes.RenderDemo;
 
 namespace Grimvale.Desktop.Scenes;
 
@@ -8,7 +7,7 @@ public static class DesktopScenes
 {
     public static void RegisterAll()
     {
-        // Empty for now: the start-up flow is built by the game's scene builders once they exist.
-        SceneManager.Register(DesktopOptions.DefaultSceneName, _ => { });
+        StartupScene.Register();
+        RenderDemoScene.Register();
     }
 }
