@@ -1,3 +1,4 @@
+using System.Numerics;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Diagnostics;
 using Grimvale.Engine.Physics;
@@ -56,7 +57,11 @@ public static class HoldToPark
     public static Rigidbody? Freeze(Collider other)
     {
         var body = other.GetComponentInParent<Rigidbody>();
-        if (body != null) body.IsKinematic = true;
+        if (body == null) return null;
+        body.IsKinematic = true;
+        // A kinematic body keeps the speed it had; held, the truck must not drift out of the bay.
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
         return body;
     }
 

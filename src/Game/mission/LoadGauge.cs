@@ -27,6 +27,7 @@ public sealed class LoadGauge : Behaviour
     public int PiecesOnBoard { get; private set; }
     public int PiecesLost { get; private set; }
 
+    private readonly List<Rigidbody> _delivered = [];
     private VehicleProperties? _truck;
     private bool _wasTipped;
     private bool _wasRefilled;
@@ -39,7 +40,13 @@ public sealed class LoadGauge : Behaviour
         var tipped = IsTipped();
         if (tipped && !_wasTipped) Deliver();
         _wasTipped = tipped;
-        if (tipped) return;
+        if (tipped)
+        {
+            // Resting pieces fall asleep where they lie; kept awake, they slide out as the body rises under them.
+            foreach (var body in _delivered) body.WakeUp();
+            return;
+        }
+        _delivered.Clear();
 
         var refilled = _truck?.WeightCarried is { ActiveSelf: true };
         if (refilled && !_wasRefilled) ForgetLost();
@@ -94,9 +101,10 @@ public sealed class LoadGauge : Behaviour
         if (_truck?.OriginalCube is { } loose && loose != Container!.GameObject) Release(loose.Transform, Delivered);
     }
 
-    private static bool Delivered(Transform piece)
+    private bool Delivered(Transform piece)
     {
         GameObject.Destroy(piece.GameObject.GetComponent<RigidbodyImpulse>());
+        if (piece.GameObject.GetComponent<Rigidbody>() is { } body) _delivered.Add(body);
         return true;
     }
 
@@ -113,7 +121,8 @@ public sealed class LoadGauge : Behaviour
         for (var i = group.ChildCount - 1; i >= 0; i--)
         {
             var piece = group.GetChild(i);
-            if (!piece.GameObject.CompareTag(MakeOtherChild.WasteTag) || !which(piece)) continue;
+            // Pieces of a hidden loose load stay with it: let go, they would appear.
+            if (!piece.GameObject.ActiveInHierarchy || !piece.GameObject.CompareTag(MakeOtherChild.WasteTag) || !which(piece)) continue;
             piece.SetParent(null);
             piece.GameObject.GetComponent<Rigidbody>()?.WakeUp();
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Grimvale.Engine.Animation;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Rendering;
+using Grimvale.Game.Content.Trucks;
 using Grimvale.Game.Mission;
 
 namespace Grimvale.Game.Content.Zones;
@@ -31,6 +32,8 @@ public static class VehicleParts
 
     private static readonly Color Trim = new(0.16f, 0.16f, 0.18f);
 
+    public static TruckParts Attach(BuiltTruck truck) => Attach(truck.Root, truck.DumpBody, truck.RearLoader);
+
     public static TruckParts Attach(GameObject root, Transform dumpBody, Transform rearLoader)
     {
         var properties = root.AddComponent<VehicleProperties>();
@@ -59,7 +62,7 @@ public static class VehicleParts
         return new TruckParts(properties, container, gauge, arrow);
     }
 
-    /// <summary>An open bed on the body's roof: a floor and low rails, with a tailgate at the back that swings open to tip.</summary>
+    /// <summary>An open bed on the body's roof: a floor and low rails, with a tailgate at the back that folds down to tip.</summary>
     private static Transform LoadBed(Transform dumpBody)
     {
         var frame = new MeshBuilder()
@@ -69,14 +72,15 @@ public static class VehicleParts
             .Box(new Vector3(0, RailHeight / 2f + 0.05f, BedLength - 0.05f), new Vector3(BedWidth, RailHeight, 0.1f), Trim)
             .Build("load bed");
         var bed = Parts.Model("LoadBed", dumpBody, BedOrigin, frame);
-        Parts.Solid(bed, new Vector3(0, 0.05f, BedLength / 2f), new Vector3(BedWidth, 0.1f, BedLength), friction: 0.9f);
+        Parts.Solid(bed, new Vector3(0, 0.05f, BedLength / 2f), new Vector3(BedWidth, 0.1f, BedLength), friction: 0.5f);
         Parts.Solid(bed, new Vector3(-BedWidth / 2f + 0.05f, RailHeight / 2f + 0.05f, BedLength / 2f), new Vector3(0.1f, RailHeight, BedLength));
         Parts.Solid(bed, new Vector3(BedWidth / 2f - 0.05f, RailHeight / 2f + 0.05f, BedLength / 2f), new Vector3(0.1f, RailHeight, BedLength));
         Parts.Solid(bed, new Vector3(0, RailHeight / 2f + 0.05f, BedLength - 0.05f), new Vector3(BedWidth, RailHeight, 0.1f));
 
-        var gate = Parts.Model("Tailgate", bed.Transform, new Vector3(0, RailHeight + 0.05f, 0.05f),
-            new MeshBuilder().Box(new Vector3(0, -RailHeight / 2f, 0), new Vector3(BedWidth, RailHeight, 0.1f), Trim).Build("tailgate"));
-        Parts.Solid(gate, new Vector3(0, -RailHeight / 2f, 0), new Vector3(BedWidth, RailHeight, 0.1f));
+        // The tailgate is hinged along the floor's back edge, so opened it lies back as a lip the load slides over.
+        var gate = Parts.Model("Tailgate", bed.Transform, new Vector3(0, 0.1f, 0.05f),
+            new MeshBuilder().Box(new Vector3(0, RailHeight / 2f, 0), new Vector3(BedWidth, RailHeight, 0.1f), Trim).Build("tailgate"));
+        Parts.Solid(gate, new Vector3(0, RailHeight / 2f, 0), new Vector3(BedWidth, RailHeight, 0.1f));
         return bed.Transform;
     }
 
@@ -98,7 +102,7 @@ public static class VehicleParts
         return group;
     }
 
-    /// <summary>"Flag" on the body's animator tips the body up about its rear hinge and swings the tailgate open.</summary>
+    /// <summary>"Flag" on the body's animator tips the body up about its rear hinge and folds the tailgate down.</summary>
     private static GameObject Tipper(Transform dumpBody, Transform bed)
     {
         var animator = dumpBody.GameObject.AddComponent<Animator>();
@@ -112,7 +116,7 @@ public static class VehicleParts
         gate.Source = animator;
         gate.Parameter = TriggerGurbadgeStop.TipParameter;
         gate.Part = bed.Find("Tailgate");
-        gate.SetAngles = new Vector3(100f, 0, 0);
+        gate.SetAngles = new Vector3(-95f, 0, 0);
         gate.Seconds = TipSeconds * 0.6f;
         return dumpBody.GameObject;
     }

@@ -32,7 +32,7 @@ public static class WastePieces
         var body = piece.AddComponent<Rigidbody>();
         body.Mass = PieceMass;
         body.AngularDamping = 0.5f;
-        Parts.Solid(piece, Vector3.Zero, new Vector3(PieceSize), friction: 0.9f);
+        Parts.Solid(piece, Vector3.Zero, new Vector3(PieceSize), friction: 0.5f);
         var warning = piece.AddComponent<RigidbodyImpulse>();
         warning.layer = GameLayers.Mask(GameLayers.Ground);
         return piece;
