@@ -72,6 +72,31 @@ public sealed class HoldToParkTests : GameTest
     }
 
     [Fact]
+    public void The_ring_shows_on_screen_over_the_zone_only_while_it_has_some_fill()
+    {
+        var f = new MissionFixture();
+        var zone = f.Task("pickup");
+        var camera = new Engine.Core.GameObject("camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
+        camera.Transform.Position = zone.Transform.Position + new System.Numerics.Vector3(4, 8, -25);
+        camera.Transform.Rotation = Engine.Core.MathUtil.LookRotation(zone.Transform.Position - camera.Transform.Position, System.Numerics.Vector3.UnitY);
+        var view = camera.AddComponent<Engine.Rendering.Camera>();
+        var ring = zone.GetComponent<TriggerGurbadge>()!.image!;
+        Host.Step(2);
+        Assert.False(ring.Enabled);
+
+        f.PlaceIn(zone);
+        Host.RunFor(0.5);
+        Assert.True(ring.Enabled);
+        var expected = view.WorldToScreenPoint(zone.Transform.Position + System.Numerics.Vector3.UnitY * 5f, Engine.Input.Input.ScreenSize);
+        var centre = ring.GetComponent<Engine.Ui.RectTransform>()!.GetScreenRect().Center;
+        Assert.True(System.Numerics.Vector2.Distance(new System.Numerics.Vector2(expected.X, expected.Y), centre) < 1f, $"ring at {centre}, zone seen at {expected}");
+
+        f.PlaceAway();
+        Host.RunFor(3.0);
+        Assert.False(ring.Enabled);
+    }
+
+    [Fact]
     public void A_collider_not_tagged_player_never_fills_the_ring()
     {
         var f = new MissionFixture();
