@@ -30,6 +30,9 @@ public sealed class FuelStation : Behaviour
 
     private readonly StepRing _ring = new();
 
+    /// <summary>The step the truck comes in counts as its first step inside.</summary>
+    protected override void OnTriggerEnter(Collider other) => OnTriggerStay(other);
+
     protected override void OnTriggerStay(Collider other)
     {
         if (isParking || !HoldToPark.IsTruck(other) || !_ring.TakeStep() || FillingParkingImage == null) return;

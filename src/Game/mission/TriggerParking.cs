@@ -33,6 +33,9 @@ public sealed class TriggerParking : Behaviour
     private PathMover? FirstGuardPath => Part<PathMover>(securityGuard);
     private SplineFollower? SecondGuardPath => Part<SplineFollower>(securityGuard2);
 
+    /// <summary>The step the truck comes in counts as its first step inside.</summary>
+    protected override void OnTriggerEnter(Collider other) => OnTriggerStay(other);
+
     protected override void OnTriggerStay(Collider other)
     {
         if (!HoldToPark.IsTruck(other) || !_ring.TakeStep() || image == null) return;

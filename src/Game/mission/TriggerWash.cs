@@ -25,6 +25,9 @@ public sealed class TriggerWash : Behaviour
         isPark = false;
     }
 
+    /// <summary>The step the truck comes in counts as its first step inside.</summary>
+    protected override void OnTriggerEnter(Collider other) => OnTriggerStay(other);
+
     protected override void OnTriggerStay(Collider other)
     {
         if (!HoldToPark.IsTruck(other) || !_ring.TakeStep() || image == null) return;
