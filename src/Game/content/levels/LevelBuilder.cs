@@ -22,6 +22,9 @@ public sealed class LevelBuilder(WorldBuilder world, Material dirtMaterial)
     /// <summary>Builders of task zones by kind ("finish", "pickup", …); each returns the task's object.</summary>
     public Dictionary<string, Func<TaskContext, GameObject>> TaskBuilders { get; } = [];
 
+    /// <summary>Builders of hazard zones by kind ("fallzone", "rocks", …); their objects are active with the level and report no task.</summary>
+    public Dictionary<string, Func<TaskContext, GameObject>> HazardBuilders { get; } = [];
+
     public GameObject Build(LevelDefinition level, Transform parent, string name)
     {
         var root = new GameObject(name, parent, active: false);
@@ -47,6 +50,12 @@ public sealed class LevelBuilder(WorldBuilder world, Material dirtMaterial)
         }
         properties.AllTask = tasks.ToArray();
         properties.TotalTask = tasks.Count;
+
+        foreach (var hazard in level.Hazards)
+        {
+            if (HazardBuilders.TryGetValue(hazard.Kind, out var build)) build(new TaskContext(world, level, hazard, root.Transform));
+            else Log.Error($"Level {level.Number}: hazard kind '{hazard.Kind}' is unknown (known: {string.Join(", ", HazardBuilders.Keys)}); it is left out.");
+        }
 
         var coins = new GameObject("Coins", root.Transform);
         foreach (var c in level.Coins) AddCoin(coins.Transform, new Vector2(c[0], c[^1]));

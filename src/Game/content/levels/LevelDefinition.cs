@@ -26,6 +26,9 @@ public sealed class LevelDefinition
     public bool IsDirtLevel { get; set; }
 
     public List<TaskDefinition> Tasks { get; set; } = [];
+
+    /// <summary>Hazard and event zones (fall zones, rocks, water, doors, photo spots): built with the level, never counted as tasks.</summary>
+    public List<TaskDefinition> Hazards { get; set; } = [];
     public List<float[]> Checkpoints { get; set; } = [];
     public List<float[]> Coins { get; set; } = [];
     public List<World.PropDefinition> Props { get; set; } = [];
@@ -47,4 +50,13 @@ public sealed class TaskDefinition
     public string Kind { get; set; } = "";
     public PoseDefinition Pose { get; set; } = new();
     public float[] Size { get; set; } = [8, 4, 10];
+
+    /// <summary>How many pieces a zone uses: garbage bags of a pickup, pieces of a load, rocks of a rock fall.</summary>
+    public int Count { get; set; } = 3;
+
+    /// <summary>Whether a pickup's wheelie bin tips over the truck as part of the loading.</summary>
+    public bool Animated { get; set; } = true;
+
+    /// <summary>Metres ahead of the loading pose that a load zone moves the truck to before handing it back.</summary>
+    public float Exit { get; set; } = 8f;
 }

@@ -7,12 +7,42 @@ using Grimvale.Game.Content.World;
 
 namespace Grimvale.Game.Content.Zones;
 
-/// <summary>The task zones a level file can name, registered with the level builder by kind.</summary>
+/// <summary>
+/// The zones a level file can name, registered with the level builder by kind. Every entry has
+/// <c>"kind"</c>, <c>"pose": { "position": [x, z], "yaw": degrees }</c> (on the ground; the truck faces +Z of the pose)
+/// and <c>"size": [width, height, length]</c> (default [8, 4, 10]); some kinds read more:
+/// <code>
+/// "tasks": [                                           // done one after another; the last completes the level
+///   { "kind": "pickup", "count": 3, "animated": true }, // bags drop into the bed (count 0, or 3 and up), then a bin tips
+///   { "kind": "load", "count": 6, "exit": 8 },         // count pieces drop in one by one; the truck leaves exit m ahead
+///   { "kind": "dump" },                                // the body tips into the pit behind the bay
+///   { "kind": "finish" }                               // the final bay, tagged "Finish"
+/// ],
+/// "hazards": [                                         // act on their own, never counted as tasks
+///   { "kind": "fallzone" },                            // invisible volume tagged "Failed" (size: the whole drop)
+///   { "kind": "rocks", "count": 5 },                   // count rocks fall over the far end when the truck drives in
+///   { "kind": "landslide" },                           // one warning with the landslide picture, sign by the road
+///   { "kind": "water" },                               // a pool tagged "water" with a "Water" surface: splashes
+///   { "kind": "door" },                                // a gate at the far end that opens as the truck drives up
+///   { "kind": "photo" }                                // slow-motion roadside photo as the truck passes
+/// ]
+/// </code>
+/// Pickup, load and dump bays hold the truck at the middle of the bay, facing along the pose.
+/// </summary>
 public static class MissionZones
 {
     public static void Register(LevelBuilder levels)
     {
         levels.TaskBuilders["finish"] = Finish;
+        levels.TaskBuilders["pickup"] = PickupZones.Pickup;
+        levels.TaskBuilders["load"] = PickupZones.Load;
+        levels.TaskBuilders["dump"] = DumpZone.Dump;
+        levels.HazardBuilders["fallzone"] = HazardZones.FallZone;
+        levels.HazardBuilders["rocks"] = HazardZones.Rocks;
+        levels.HazardBuilders["landslide"] = HazardZones.Landslide;
+        levels.HazardBuilders["water"] = HazardZones.Water;
+        levels.HazardBuilders["door"] = HazardZones.Door;
+        levels.HazardBuilders["photo"] = HazardZones.Photo;
     }
 
     /// <summary>The final destination: a glowing bay the truck drives into, tagged "Finish".</summary>

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Grimvale.Engine.Core;
+using Grimvale.Engine.Rendering;
+using Grimvale.Game.Content.Levels;
+using Grimvale.Game.Mission;
+
+namespace Grimvale.Game.Content.Zones;
+
+/// <summary>The dump point: a bay backing onto a pit; the held truck tips its load into the pit.</summary>
+public static class DumpZone
+{
+    private static readonly Color DumpColour = new(1f, 0.55f, 0.15f);
+
+    public static GameObject Dump(TaskContext context)
+    {
+        var hold = HoldZone.Build(context, "Dump", DumpColour);
+        var zone = hold.Zone.AddComponent<TriggerGurbadgeStop>();
+        zone.image = hold.Ring;
+        zone.playerPosition = hold.TruckPose;
+        Pit(hold);
+        zone.dummyObject = Barrier(hold);
+        return hold.Zone;
+    }
+
+    /// <summary>A dark, walled pit right behind the held truck, where the tipped load lands.</summary>
+    private static void Pit(HoldZone hold)
+    {
+        var back = hold.TruckPose.LocalPosition.Z - 6.5f;
+        var mesh = new MeshBuilder()
+            .Box(new Vector3(0, 0.04f, 0), new Vector3(6f, 0.08f, 5f), new Color(0.18f, 0.15f, 0.12f))
+            .Box(new Vector3(-3.1f, 0.6f, 0), new Vector3(0.25f, 1.2f, 5f), new Color(0.45f, 0.45f, 0.45f))
+            .Box(new Vector3(3.1f, 0.6f, 0), new Vector3(0.25f, 1.2f, 5f), new Color(0.45f, 0.45f, 0.45f))
+            .Box(new Vector3(0, 0.6f, -2.6f), new Vector3(6.4f, 1.2f, 0.25f), new Color(0.45f, 0.45f, 0.45f))
+            .Build("dump pit");
+        var pit = Parts.Model("Pit", hold.Zone.Transform, new Vector3(0, 0, back), mesh);
+        Parts.Solid(pit, new Vector3(-3.1f, 0.6f, 0), new Vector3(0.25f, 1.2f, 5f));
+        Parts.Solid(pit, new Vector3(3.1f, 0.6f, 0), new Vector3(0.25f, 1.2f, 5f));
+        Parts.Solid(pit, new Vector3(0, 0.6f, -2.6f), new Vector3(6.4f, 1.2f, 0.25f));
+    }
+
+    /// <summary>
+    /// A striped bar across the back of the bay with an arrow pointing into the pit; both go while the body tips,
+    /// and the bar alone comes back once the truck is free.
+    /// </summary>
+    private static GameObject Barrier(HoldZone hold)
+    {
+        var bar = new MeshBuilder();
+        for (var i = 0; i < 6; i++)
+            bar.Box(new Vector3(-2.5f + i, 1.1f, 0), new Vector3(1f, 0.18f, 0.18f), i % 2 == 0 ? new Color(0.95f, 0.85f, 0.1f) : new Color(0.1f, 0.1f, 0.1f));
+        bar.Box(new Vector3(-3f, 0.55f, 0), new Vector3(0.15f, 1.1f, 0.15f), new Color(0.3f, 0.3f, 0.3f));
+        bar.Box(new Vector3(3f, 0.55f, 0), new Vector3(0.15f, 1.1f, 0.15f), new Color(0.3f, 0.3f, 0.3f));
+        var barrier = Parts.Model("Barrier", hold.Zone.Transform, new Vector3(0, 0, hold.TruckPose.LocalPosition.Z - 4.3f), bar.Build("dump barrier"));
+
+        var arrow = new MeshBuilder { Paint = new Color(1f, 0.5f, 0.1f) };
+        arrow.AddTriangle(new Vector3(-0.6f, 2.4f, 0), new Vector3(0.6f, 2.4f, 0), new Vector3(0, 1.6f, 0));
+        arrow.AddTriangle(new Vector3(-0.6f, 2.4f, 0), new Vector3(0, 1.6f, 0), new Vector3(0.6f, 2.4f, 0));
+        Parts.Model("PitArrow", barrier.Transform, Vector3.Zero, arrow.Build("pit arrow"));
+        return barrier;
+    }
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Grimvale.Engine.Animation;
+using Grimvale.Engine.Core;
+using Grimvale.Engine.Rendering;
+using Grimvale.Game.Mission;
+
+namespace Grimvale.Game.Content.Zones;
+
+/// <summary>What <see cref="VehicleParts.Attach"/> added to a truck, for the scene to point other components at.</summary>
+public sealed record TruckParts(VehicleProperties Properties, MakeOtherChild Container, LoadGauge Gauge, GameObject Arrow);
+
+/// <summary>
+/// Gives a built truck its mission parts: the open load bed on the dump body with its waste container and loads,
+/// the tipping and loader animations, doors and passengers, splash and coin effects, the water sensor, the trolley
+/// coupling, the load gauge and the checkpoint arrow over the cab — all wired into its <see cref="VehicleProperties"/>.
+/// </summary>
+public static class VehicleParts
+{
+    /// <summary>The bed sits on the dump body's roof, in the body's frame: the body's hinge is its origin and it runs 4.4 m forward.</summary>
+    public static readonly Vector3 BedOrigin = new(0, 2.62f, 0);
+    public const float BedWidth = 2.5f;
+    public const float BedLength = 4.4f;
+    public const float RailHeight = 0.6f;
+
+    /// <summary>The catching volume over the bed floor, in the bed's frame.</summary>
+    public static readonly Vector3 CatchCentre = new(0, 0.5f, BedLength / 2f);
+    public static readonly Vector3 CatchSize = new(2.3f, 0.8f, 4.2f);
+
+    public const float TipDegrees = -50f;
+    public const float TipSeconds = 5f;
+
+    private static readonly Color Trim = new(0.16f, 0.16f, 0.18f);
+
+    public static TruckParts Attach(GameObject root, Transform dumpBody, Transform rearLoader)
+    {
+        var properties = root.AddComponent<VehicleProperties>();
+        var bed = LoadBed(dumpBody);
+        var container = Container(bed);
+        properties.AnimatorBusket = Tipper(dumpBody, bed);
+        properties.OriginalCube = LooseLoad(bed);
+        properties.DummyCubes = Parts.Model("FixedLoad", bed, new Vector3(0, 0.1f, BedLength * 0.62f), WastePieces.Heap("fixed load", 2.2f, 1.6f, 2), active: false);
+        properties.OriginalWeight = new GameObject("LoadedWeight", bed);
+        properties.WeightCarried = Parts.Model("RestoredLoad", bed, new Vector3(0, 0.1f, BedLength * 0.3f), WastePieces.Heap("restored load", 2.2f, 1.8f, 2), active: false);
+        properties.TruckBackAnimator = Loader(rearLoader);
+        properties.DoorAnimated = Doors(root.Transform);
+        properties.props = [Passengers(root.Transform)];
+        properties.waterEffect = Effect("Splash", root.Transform, new Vector3(0, 0.3f, 2.6f), new Color(0.75f, 0.88f, 1f, 0.8f), 40f, 3f);
+        properties.coinEffect = Effect("CoinSparkle", root.Transform, new Vector3(0, 3.2f, 2.4f), new Color(1f, 0.85f, 0.2f), 30f, 2f);
+        WaterSensor(root.Transform);
+        Coupling(root.Transform);
+        var arrow = Arrow(root.Transform);
+
+        var gauge = root.AddComponent<LoadGauge>();
+        gauge.Container = container.Transform;
+        gauge.BedCentre = CatchCentre;
+        gauge.BedSize = CatchSize;
+
+        SetLayer(root.Transform, GameLayers.Vehicle);
+        return new TruckParts(properties, container, gauge, arrow);
+    }
+
+    /// <summary>An open bed on the body's roof: a floor and low rails, with a tailgate at the back that swings open to tip.</summary>
+    private static Transform LoadBed(Transform dumpBody)
+    {
+        var frame = new MeshBuilder()
+            .Box(new Vector3(0, 0.05f, BedLength / 2f), new Vector3(BedWidth, 0.1f, BedLength), Trim)
+            .Box(new Vector3(-BedWidth / 2f + 0.05f, RailHeight / 2f + 0.05f, BedLength / 2f), new Vector3(0.1f, RailHeight, BedLength), Trim)
+            .Box(new Vector3(BedWidth / 2f - 0.05f, RailHeight / 2f + 0.05f, BedLength / 2f), new Vector3(0.1f, RailHeight, BedLength), Trim)
+            .Box(new Vector3(0, RailHeight / 2f + 0.05f, BedLength - 0.05f), new Vector3(BedWidth, RailHeight, 0.1f), Trim)
+            .Build("load bed");
+        var bed = Parts.Model("LoadBed", dumpBody, BedOrigin, frame);
+        Parts.Solid(bed, new Vector3(0, 0.05f, BedLength / 2f), new Vector3(BedWidth, 0.1f, BedLength), friction: 0.9f);
+        Parts.Solid(bed, new Vector3(-BedWidth / 2f + 0.05f, RailHeight / 2f + 0.05f, BedLength / 2f), new Vector3(0.1f, RailHeight, BedLength));
+        Parts.Solid(bed, new Vector3(BedWidth / 2f - 0.05f, RailHeight / 2f + 0.05f, BedLength / 2f), new Vector3(0.1f, RailHeight, BedLength));
+        Parts.Solid(bed, new Vector3(0, RailHeight / 2f + 0.05f, BedLength - 0.05f), new Vector3(BedWidth, RailHeight, 0.1f));
+
+        var gate = Parts.Model("Tailgate", bed.Transform, new Vector3(0, RailHeight + 0.05f, 0.05f),
+            new MeshBuilder().Box(new Vector3(0, -RailHeight / 2f, 0), new Vector3(BedWidth, RailHeight, 0.1f), Trim).Build("tailgate"));
+        Parts.Solid(gate, new Vector3(0, -RailHeight / 2f, 0), new Vector3(BedWidth, RailHeight, 0.1f));
+        return bed.Transform;
+    }
+
+    /// <summary>The waste container: catches pieces falling into the bed; its volume becomes the truck's loose load when full.</summary>
+    private static MakeOtherChild Container(Transform bed)
+    {
+        var go = new GameObject("WasteContainer", bed);
+        var container = go.AddComponent<MakeOtherChild>();
+        container.boxCollider = Parts.Trigger(go, CatchCentre, CatchSize);
+        return container;
+    }
+
+    /// <summary>The loose load of truck levels: a few pieces lying in the bed, shown by the pickup.</summary>
+    private static GameObject LooseLoad(Transform bed)
+    {
+        var group = new GameObject("LooseLoad", bed, active: false);
+        for (var i = 0; i < 6; i++)
+            WastePieces.Create(group.Transform, new Vector3((i % 2 - 0.5f) * 0.9f, 0.1f + WastePieces.PieceSize / 2f + 0.02f, 1.0f + i / 2 * 1.2f), i);
+        return group;
+    }
+
+    /// <summary>"Flag" on the body's animator tips the body up about its rear hinge and swings the tailgate open.</summary>
+    private static GameObject Tipper(Transform dumpBody, Transform bed)
+    {
+        var animator = dumpBody.GameObject.AddComponent<Animator>();
+        var body = dumpBody.GameObject.AddComponent<AnimatorBoolSwing>();
+        body.Source = animator;
+        body.Parameter = TriggerGurbadgeStop.TipParameter;
+        body.Part = dumpBody;
+        body.SetAngles = new Vector3(TipDegrees, 0, 0);
+        body.Seconds = TipSeconds;
+        var gate = dumpBody.GameObject.AddComponent<AnimatorBoolSwing>();
+        gate.Source = animator;
+        gate.Parameter = TriggerGurbadgeStop.TipParameter;
+        gate.Part = bed.Find("Tailgate");
+        gate.SetAngles = new Vector3(100f, 0, 0);
+        gate.Seconds = TipSeconds * 0.6f;
+        return dumpBody.GameObject;
+    }
+
+    /// <summary>The rear loader: switching its animator on plays two lift cycles.</summary>
+    private static GameObject Loader(Transform rearLoader)
+    {
+        var animator = rearLoader.GameObject.AddComponent<Animator>();
+        animator.Enabled = false;
+        var swing = rearLoader.GameObject.AddComponent<AnimatorPlayedSwing>();
+        swing.Source = animator;
+        swing.Part = rearLoader;
+        swing.SwingAngles = new Vector3(70f, 0, 0);
+        swing.CycleSeconds = 3f;
+        swing.Cycles = 2;
+        return rearLoader.GameObject;
+    }
+
+    /// <summary>The cab doors: "open" swings both leaves out on their front hinges.</summary>
+    private static GameObject Doors(Transform root)
+    {
+        var doors = new GameObject("Doors", root);
+        var animator = doors.AddComponent<Animator>();
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var leaf = Parts.Model(side < 0 ? "Door left" : "Door right", doors.Transform, new Vector3(side * 1.27f, 0.5f, 3.1f),
+                new MeshBuilder().Box(new Vector3(0, 0.8f, -0.55f), new Vector3(0.06f, 1.6f, 1.1f), new Color(0.85f, 0.85f, 0.82f)).Build("door"));
+            var swing = doors.AddComponent<AnimatorBoolSwing>();
+            swing.Source = animator;
+            swing.Parameter = "open";
+            swing.Part = leaf.Transform;
+            swing.SetAngles = new Vector3(0, side * 70f, 0);
+            swing.Seconds = 0.8f;
+        }
+        return doors;
+    }
+
+    /// <summary>People seated in the cab, shown while passengers ride.</summary>
+    private static GameObject Passengers(Transform root)
+    {
+        var mesh = new MeshBuilder()
+            .Box(new Vector3(-0.5f, 0, 0), new Vector3(0.45f, 0.7f, 0.4f), new Color(0.3f, 0.35f, 0.6f))
+            .Box(new Vector3(-0.5f, 0.5f, 0), new Vector3(0.3f, 0.3f, 0.3f), new Color(0.9f, 0.75f, 0.6f))
+            .Box(new Vector3(0.45f, 0, 0), new Vector3(0.45f, 0.7f, 0.4f), new Color(0.6f, 0.3f, 0.3f))
+            .Box(new Vector3(0.45f, 0.5f, 0), new Vector3(0.3f, 0.3f, 0.3f), new Color(0.8f, 0.65f, 0.5f))
+            .Build("passengers");
+        return Parts.Model("Passengers", root, new Vector3(0, 1.7f, 2.3f), mesh, active: false);
+    }
+
+    private static GameObject Effect(string name, Transform root, Vector3 position, Color colour, float rate, float speed)
+    {
+        var go = new GameObject(name, root, active: false);
+        go.Transform.LocalPosition = position;
+        var emitter = go.AddComponent<ParticleEmitter>();
+        emitter.StartColor = colour;
+        emitter.EmissionRate = rate;
+        emitter.StartSpeed = speed;
+        emitter.SpreadDegrees = 50f;
+        emitter.GravityModifier = 1f;
+        emitter.Lifetime = 0.8f;
+        emitter.StartSize = 0.3f;
+        return go;
+    }
+
+    /// <summary>A low sensor under the chassis that feels water surfaces by their physics material.</summary>
+    private static void WaterSensor(Transform root)
+    {
+        var go = new GameObject("WaterSensor", root);
+        Parts.Trigger(go, new Vector3(0, 0.2f, 0), new Vector3(2f, 0.4f, 5f));
+        go.AddComponent<CollideWithWater>();
+    }
+
+    /// <summary>The coupling at the back that meets trolley attach points.</summary>
+    private static void Coupling(Transform root)
+    {
+        var go = new GameObject("Coupling", root);
+        go.Transform.LocalPosition = new Vector3(0, 0.8f, -3.7f);
+        Parts.Trigger(go, Vector3.Zero, new Vector3(1f, 1f, 1f));
+        go.AddComponent<TrolleyTrigger>();
+    }
+
+    /// <summary>A bright arrow over the cab, pointing forward until something turns it toward the next goal.</summary>
+    private static GameObject Arrow(Transform root)
+    {
+        var colour = new Color(1f, 0.8f, 0.1f);
+        var b = new MeshBuilder().Box(new Vector3(0, 0, -0.3f), new Vector3(0.3f, 0.15f, 0.9f), colour);
+        b.Paint = colour;
+        b.Transform = Matrix4x4.Identity;
+        b.AddTriangle(new Vector3(-0.45f, 0.08f, 0.15f), new Vector3(0, 0.08f, 0.75f), new Vector3(0.45f, 0.08f, 0.15f));
+        b.AddTriangle(new Vector3(-0.45f, -0.08f, 0.15f), new Vector3(0.45f, -0.08f, 0.15f), new Vector3(0, -0.08f, 0.75f));
+        var arrow = Parts.Model("Arrow", root, new Vector3(0, 4.4f, 2.4f), b.Build("arrow"), active: false);
+        arrow.GetComponent<MeshRenderer>()!.Material = new Material("arrow", Color.White) { Unlit = true };
+        return arrow;
+    }
+
+    private static void SetLayer(Transform t, int layer)
+    {
+        t.GameObject.Layer = layer;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            // Loose waste keeps its own layer, so its fall from the truck can be told apart.
+            if (!child.GameObject.CompareTag(MakeOtherChild.WasteTag)) SetLayer(child, layer);
+        }
+    }
+}
