@@ -28,12 +28,16 @@ public sealed class GameLoop
     {
         if (InFrame) throw new InvalidOperationException("Frame called from inside a frame.");
         InFrame = true;
+        // Game code awaiting inside the frame continues on the main thread; code outside it keeps its own context.
+        var outer = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread.Context);
         try
         {
             RunFrame(Math.Clamp(realDeltaSeconds, 0, Time.MaximumDeltaTime));
         }
         finally
         {
+            SynchronizationContext.SetSynchronizationContext(outer);
             InFrame = false;
         }
     }

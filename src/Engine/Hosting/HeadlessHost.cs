@@ -11,7 +11,6 @@ namespace Grimvale.Engine.Hosting;
 public sealed class HeadlessHost : IDisposable
 {
     private readonly List<(Exception Error, string Where)> _errors = [];
-    private readonly SynchronizationContext? _previousContext;
 
     public HeadlessHost(double frameTime = Time.FixedStep, bool rethrowComponentErrors = true)
     {
@@ -27,8 +26,6 @@ public sealed class HeadlessHost : IDisposable
             _errors.Add((e, where));
             if (!RethrowComponentErrors) Diagnostics.Log.Error($"{where}: {e}");
         };
-        _previousContext = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(MainThread.Context);
     }
 
     public GameLoop Loop { get; }
@@ -94,6 +91,5 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         GameLoop.ResetEngine();
-        SynchronizationContext.SetSynchronizationContext(_previousContext);
     }
 }

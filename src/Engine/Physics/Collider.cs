@@ -36,7 +36,10 @@ public abstract class Collider : Behaviour
     /// <summary>The surface's physics material, for game rules such as wheel grip or sounds ("Terrain", "Road").</summary>
     public string? MaterialName { get; set; }
 
-    /// <summary>Sliding friction; null keeps the engine default (0.2). The physics engine takes the larger of the two sides.</summary>
+    /// <summary>
+    /// Sliding friction; null keeps the engine default (0.2). The larger of the two sides applies. On a body made of
+    /// several colliders, the first collider that sets a value speaks for the whole body.
+    /// </summary>
     public float? Friction
     {
         get => _friction;
@@ -52,7 +55,7 @@ public abstract class Collider : Behaviour
         }
     }
 
-    /// <summary>Bounciness from 0 to 1; null keeps the engine default (0).</summary>
+    /// <summary>Bounciness from 0 to 1; null keeps the engine default (0). The larger of the two sides applies.</summary>
     public float? Restitution
     {
         get => _restitution;

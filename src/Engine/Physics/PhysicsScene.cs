@@ -1,11 +1,7 @@
 using System.Diagnostics;
-using System.Numerics;
-using Grimvale.Engine.Core;
 using Grimvale.Engine.Diagnostics;
 using Jitter2;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Grimvale.Engine.Physics;
@@ -14,12 +10,10 @@ namespace Grimvale.Engine.Physics;
 /// The Jitter world and the bookkeeping that ties it to components: which collider is on which body,
 /// transform changes made by code, the step, and the write-back of poses. One per engine run.
 /// </summary>
-internal sealed class PhysicsScene : IDisposable
+internal sealed partial class PhysicsScene : IDisposable
 {
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider> _statics = [];
-    private readonly List<Collider> _toRefresh = [];
-    private readonly List<RigidBodyShape> _shapeBuffer = [];
 
     public PhysicsScene()
     {
@@ -53,97 +47,6 @@ internal sealed class PhysicsScene : IDisposable
         Contacts.DispatchEvents();
         Triggers.Update();
         LastStepSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
-    }
-
-    private void ReadTransformsMovedByCode(float dt)
-    {
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var rb = _bodies[i];
-            var body = rb.JitterBody!;
-            if (rb.Transform.Version != rb.SyncedVersion) rb.PlaceBodyAtTransform(body);
-            if (SolidsMoved(rb)) RebuildShapes(rb);
-            CollectMovedTriggers(rb.Triggers);
-            rb.ApplyPending(body, dt);
-        }
-
-        for (var i = 0; i < _statics.Count; i++)
-        {
-            var c = _statics[i];
-            var t = c.Transform;
-            if (t.Version == c.SyncedVersion) continue;
-            c.SyncedVersion = t.Version;
-            if (t.LossyScale != c.BuiltScale || (c.CanMoveWithRigidbody && FindRigidbody(c) != null))
-            {
-                _toRefresh.Add(c);
-                continue;
-            }
-            c.StaticBody!.Position = t.Position.ToJitter();
-            c.StaticBody.Orientation = t.Rotation.ToJitter();
-        }
-
-        CollectMovedTriggers(Triggers.StaticTriggers);
-        for (var i = 0; i < _toRefresh.Count; i++) Refresh(_toRefresh[i]);
-        _toRefresh.Clear();
-    }
-
-    /// <summary>True when a collider of the body was moved or rescaled against it; colliders now under another body are queued.</summary>
-    private bool SolidsMoved(Rigidbody rb)
-    {
-        var moved = false;
-        foreach (var c in rb.Solids)
-        {
-            if (c.Transform.Version == c.SyncedVersion) continue;
-            c.SyncedVersion = c.Transform.Version;
-            if (FindRigidbody(c) != rb)
-            {
-                _toRefresh.Add(c);
-                continue;
-            }
-            RelativePose(rb.Transform, c, out var offset, out var rotation);
-            if (c.Transform.LossyScale != c.BuiltScale || Vector3.DistanceSquared(offset, c.BuiltOffset) > 1e-10f ||
-                MathF.Abs(Quaternion.Dot(rotation, c.BuiltRotation)) < 1f - 1e-6f)
-                moved = true;
-        }
-        return moved;
-    }
-
-    private void CollectMovedTriggers(List<Collider> triggers)
-    {
-        foreach (var c in triggers)
-        {
-            var t = c.Transform;
-            if (t.Version == c.SyncedVersion) continue;
-            c.SyncedVersion = t.Version;
-            if (t.LossyScale != c.BuiltScale || FindRigidbody(c) != c.Owner) _toRefresh.Add(c);
-        }
-    }
-
-    private void WritePosesToTransforms()
-    {
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var rb = _bodies[i];
-            var body = rb.JitterBody!;
-            var active = body.IsActive;
-            // A body that fell asleep in this step still needs its last pose written.
-            if (active || rb.WasActive)
-            {
-                var rotation = body.Orientation.ToNumerics();
-                var position = body.Position.ToNumerics() - Vector3.Transform(rb.AppliedCenterOfMass, rotation);
-                var t = rb.Transform;
-                if (t.Parent == null) t.SetLocalPositionAndRotation(position, rotation);
-                else t.SetPositionAndRotation(position, rotation);
-                rb.MarkTransformsSynced();
-            }
-            rb.WasActive = active;
-            if (rb.StopAfterStep)
-            {
-                rb.StopAfterStep = false;
-                body.Velocity = JVector.Zero;
-                body.AngularVelocity = JVector.Zero;
-            }
-        }
     }
 
     // ---- colliders ----
@@ -258,7 +161,7 @@ internal sealed class PhysicsScene : IDisposable
                 break;
             case ColliderRole.Static:
                 Contacts.Forget(c);
-                World.Remove(c.StaticBody!);
+                RemoveIfOurs(c.StaticBody!);
                 _statics.Remove(c);
                 break;
         }
@@ -269,37 +172,10 @@ internal sealed class PhysicsScene : IDisposable
         c.Shape = null;
     }
 
-    /// <summary>
-    /// A convex collider's shape in a body's frame: the <paramref name="frame"/> transform, or the collider's own
-    /// transform when null (static bodies and triggers).
-    /// </summary>
-    private static ColliderShape? CreateConvexShape(Collider c, Transform? frame)
+    /// <summary>A component left over from a run before the last reset still points at that run's world; leave it be.</summary>
+    private void RemoveIfOurs(JitterBody body)
     {
-        var t = c.Transform;
-        var primitive = c.CreatePrimitive(t.LossyScale);
-        if (primitive == null) return null;
-        Vector3 offset;
-        Quaternion rotation;
-        if (frame == null)
-        {
-            offset = c.LocalCenter * t.LossyScale;
-            rotation = Quaternion.Identity;
-        }
-        else
-        {
-            RelativePose(frame, c, out offset, out rotation);
-        }
-        c.BuiltOffset = offset;
-        c.BuiltRotation = rotation;
-        return new ColliderShape(c, primitive, offset.ToJitter(), (rotation * c.PrimitiveRotation).ToJitterMatrix());
-    }
-
-    /// <summary>Where the collider's centre sits and how it is turned, seen from <paramref name="frame"/>.</summary>
-    private static void RelativePose(Transform frame, Collider c, out Vector3 offset, out Quaternion rotation)
-    {
-        var inverse = Quaternion.Conjugate(frame.Rotation);
-        offset = Vector3.Transform(c.Transform.TransformPoint(c.LocalCenter) - frame.Position, inverse);
-        rotation = Quaternion.Normalize(inverse * c.Transform.Rotation);
+        if (body.World == World) World.Remove(body);
     }
 
     /// <summary>The nearest rigid body in the world on the collider's object or its parents.</summary>
@@ -315,6 +191,9 @@ internal sealed class PhysicsScene : IDisposable
     }
 
     // ---- rigid bodies ----
+
+    /// <summary>Rigid bodies in the world, in the order they were enabled.</summary>
+    public List<Rigidbody> Bodies => _bodies;
 
     public int BodyCount => World.RigidBodies.Count;
     public int ActiveBodyCount => World.RigidBodies.ActiveCount;
@@ -346,7 +225,7 @@ internal sealed class PhysicsScene : IDisposable
         rb.Solids.Clear();
         rb.Triggers.Clear();
         rb.Detach();
-        World.Remove(body);
+        RemoveIfOurs(body);
 
         // Colliders that stay switched on fall back to a parent body or become static.
         foreach (var c in orphans)
@@ -357,52 +236,4 @@ internal sealed class PhysicsScene : IDisposable
             if (c.Registered && c.IsActiveAndEnabled) Attach(c);
         }
     }
-
-    /// <summary>Rebuilds the body's compound shape from its colliders, with its centre of mass, mass and material.</summary>
-    public void RebuildShapes(Rigidbody rb)
-    {
-        if (rb.JitterBody is not { } body || rb.RebuildSuspended) return;
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
-
-        var frame = rb.Transform;
-        _shapeBuffer.Clear();
-        var weightedCenter = Vector3.Zero;
-        var volume = 0f;
-        float? friction = null, restitution = null;
-        foreach (var c in rb.Solids)
-        {
-            // The world drops contacts of removed shapes without telling; the pair bookkeeping starts over.
-            Contacts.Forget(c);
-            c.BuiltScale = c.Transform.LossyScale;
-            c.SyncedVersion = c.Transform.Version;
-            c.Shape = CreateConvexShape(c, frame);
-            if (c.Shape == null) continue;
-            c.Shape.CalculateMassInertia(out _, out var center, out var mass);
-            weightedCenter += center.ToNumerics() * mass;
-            volume += mass;
-            friction ??= c.Friction;
-            restitution ??= c.Restitution;
-            _shapeBuffer.Add(c.Shape);
-        }
-
-        var centerOfMass = rb.ExplicitCenterOfMass ?? (volume > 0f ? weightedCenter / volume : Vector3.Zero);
-        var shift = centerOfMass.ToJitter();
-        foreach (var shape in _shapeBuffer) ((ColliderShape)shape).Translation -= shift;
-        body.AddShapes(_shapeBuffer, MassInertiaUpdateMode.Preserve);
-        _shapeBuffer.Clear();
-        body.SetMassInertia(rb.Mass);
-        ApplyMaterial(body, friction, restitution);
-        rb.AppliedCenterOfMass = centerOfMass;
-        rb.PlaceBodyAtTransform(body);
-    }
-
-    private static void ApplyMaterial(JitterBody body, float? friction, float? restitution)
-    {
-        body.Friction = friction ?? DefaultFriction;
-        body.Restitution = restitution ?? 0f;
-    }
-
-    private const float DefaultFriction = 0.2f;
-
-    public IReadOnlyList<Collider> StaticColliders => _statics;
 }

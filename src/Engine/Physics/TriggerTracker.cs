@@ -5,10 +5,11 @@ using Jitter2.LinearMath;
 namespace Grimvale.Engine.Physics;
 
 /// <summary>
-/// Trigger volumes live outside the physics world. After every step each one asks the world's tree what its box
-/// touches, confirms each candidate with an exact overlap test, and compares with the step before: new pairs enter,
+/// Trigger volumes live outside the physics world. After every step each one finds the colliders its box touches,
+/// confirms each with an exact overlap test, and the pairs are compared with the step before: new pairs enter,
 /// kept pairs stay, missing pairs exit. Two triggers meet when at least one of them rides on a rigid body;
-/// a trigger and a solid collider meet when at least one of them does. Allocates nothing once warmed up.
+/// a trigger and a solid collider meet when at least one of them does. A sleeping body inside keeps reporting stay.
+/// Allocates nothing once warmed up.
 /// </summary>
 internal sealed class TriggerTracker(PhysicsScene scene)
 {
@@ -58,7 +59,7 @@ internal sealed class TriggerTracker(PhysicsScene scene)
     {
         _current.Clear();
         _currentSet.Clear();
-        foreach (var trigger in _static) FindSolids(trigger);
+        foreach (var trigger in _static) FindBodySolids(trigger);
         foreach (var trigger in _moving) FindSolids(trigger);
 
         for (var i = 0; i < _moving.Count; i++)
@@ -69,6 +70,30 @@ internal sealed class TriggerTracker(PhysicsScene scene)
         }
     }
 
+    /// <summary>
+    /// A static trigger only meets colliders on rigid bodies; checking their boxes directly is much cheaper than asking
+    /// the tree, whose answer for a zone on the terrain is mostly terrain triangles.
+    /// </summary>
+    private void FindBodySolids(Collider trigger)
+    {
+        foreach (var rb in scene.Bodies)
+        {
+            var body = rb.JitterBody!;
+            foreach (var other in rb.Solids)
+            {
+                if (other.Shape is not { } shape) continue;
+                if (JBoundingBox.Disjoint(trigger.TriggerBox, shape.WorldBoundingBox)) continue;
+                if (!scene.Layers.Collides(trigger.GameObject.Layer, other.GameObject.Layer)) continue;
+                if (!NarrowPhase.Overlap(trigger.Shape!, shape, trigger.TriggerOrientation, body.Orientation, trigger.TriggerPosition, body.Position))
+                    continue;
+                var pair = new TriggerPair(trigger, other);
+                _current.Add(pair);
+                _currentSet.Add(pair);
+            }
+        }
+    }
+
+    /// <summary>A trigger on a rigid body meets everything solid except its own body's colliders.</summary>
     private void FindSolids(Collider trigger)
     {
         _candidates.Clear();
@@ -76,8 +101,7 @@ internal sealed class TriggerTracker(PhysicsScene scene)
         foreach (var proxy in _candidates)
         {
             if (ColliderShapes.ColliderOf(proxy) is not { } other) continue;
-            // Nothing moves between two static things, and a body's own colliders do not trigger its triggers.
-            if (trigger.Owner == null ? other.Owner == null : other.Owner == trigger.Owner) continue;
+            if (other.Owner == trigger.Owner) continue;
             if (!scene.Layers.Collides(trigger.GameObject.Layer, other.GameObject.Layer)) continue;
             var pair = new TriggerPair(trigger, other);
             // One overlapping triangle is enough for a whole mesh.

@@ -116,24 +116,29 @@ public sealed class TimingTests : IDisposable
     }
 
     [Fact]
-    public async Task Millisecond_waits_continue_on_the_main_thread_after_the_real_time_has_passed()
+    public void Millisecond_waits_started_by_a_component_continue_on_the_main_thread_after_the_real_time_has_passed()
     {
         var mainThread = Environment.CurrentManagedThreadId;
-        int? continuedOn = null;
-        double? at = null;
-        async Task Wait()
+        var waiter = new GameObject("async").AddComponent<AsyncWaiter>();
+        _host.Step();
+        _host.RunFor(0.2);
+        Assert.Null(waiter.At);
+        _host.RunFor(0.1);
+        Assert.Equal(0.28, waiter.At!.Value, 6); // started at 0.02 s, due at 0.27 s, seen on the next frame
+        Assert.Equal(mainThread, waiter.ContinuedOn);
+    }
+
+    private sealed class AsyncWaiter : Behaviour
+    {
+        public int? ContinuedOn;
+        public double? At;
+
+        protected internal override async void Start()
         {
             await MainThread.Delay(250);
-            continuedOn = Environment.CurrentManagedThreadId;
-            at = Time.RealTimeSinceStart;
+            ContinuedOn = Environment.CurrentManagedThreadId;
+            At = Time.RealTimeSinceStart;
         }
-        var task = Wait();
-        _host.RunFor(0.2);
-        Assert.Null(at);
-        _host.RunFor(0.1);
-        Assert.Equal(0.26, at!.Value, 6);
-        Assert.Equal(mainThread, continuedOn);
-        await task;
     }
 
     [Fact]

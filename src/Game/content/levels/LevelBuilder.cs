@@ -67,7 +67,7 @@ public sealed class LevelBuilder(WorldBuilder world, Material dirtMaterial)
     {
         var pose = new GameObject("Start", parent);
         var ground = start.Ground;
-        pose.Transform.Position = new Vector3(ground.X, world.Land.SurfaceHeight(ground) + 0.6f, ground.Y);
+        pose.Transform.Position = new Vector3(ground.X, world.Land.SurfaceHeight(ground) + 1.0f, ground.Y);
         pose.Transform.EulerAngles = new Vector3(0, start.Yaw, 0);
         return pose.Transform;
     }

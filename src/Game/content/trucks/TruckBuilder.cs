@@ -1,0 +1,96 @@
+using System.Numerics;
+using Grimvale.Engine.Audio;
+using Grimvale.Engine.Core;
+using Grimvale.Engine.Packages.Vehicles;
+using Grimvale.Engine.Physics;
+using Grimvale.Engine.Rendering;
+using Grimvale.Game.Content.Models;
+using Grimvale.Game.Content.World;
+using Grimvale.Game.Mission;
+
+namespace Grimvale.Game.Content.Trucks;
+
+/// <summary>The parts of a built truck that the level's components are pointed at.</summary>
+public sealed record BuiltTruck(GameObject Root, VehicleController Controller, Transform DumpBody, Transform RearLoader, TyreDust Dust);
+
+/// <summary>
+/// Assembles a drivable garbage truck: the rigid body and chassis collider, six raycast wheels, the input,
+/// camera view, tyre dust and engine sound, and the visual parts (cab, tipping body, rear loader, wheels).
+/// </summary>
+public static class TruckBuilder
+{
+    public const string PlayerTag = "Player";
+
+    // Wheel stations along the truck: one steered front axle and two driven rear axles.
+    private static readonly (float Z, bool Front)[] Axles = [(2.1f, true), (-1.4f, false), (-2.6f, false)];
+    private const float Track = 1.05f;
+    private const float SuspensionTop = 0.4f;
+    private static readonly Mesh WheelMesh = TruckModels.Wheel();
+
+    public static BuiltTruck Build(string name, TruckDefinition definition, Transform? parent, Material bodyMaterial, Material dirtMaterial, AudioClip? engineClip)
+    {
+        var paint = TruckModels.Liveries[Math.Clamp(definition.Livery, 0, TruckModels.Liveries.Length - 1)];
+        var root = new GameObject(name, parent, active: false) { Tag = PlayerTag };
+
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = definition.Mass;
+        body.CenterOfMass = new Vector3(0, 0.55f, 0);
+        var hull = root.AddComponent<BoxCollider>();
+        hull.Center = new Vector3(0, 1.35f, 0.15f);
+        hull.Size = new Vector3(2.5f, 2.3f, 6.7f);
+
+        var chassis = new GameObject("Chassis", root.Transform);
+        WorldBuilder.AddMesh(chassis, TruckModels.Chassis(paint), bodyMaterial);
+
+        var dumpBody = new GameObject("DumpBody", root.Transform);
+        dumpBody.Transform.LocalPosition = new Vector3(0, 0.35f, -3.0f);
+        WorldBuilder.AddMesh(dumpBody, TruckModels.DumpBody(paint), bodyMaterial);
+        var dirt = new GameObject("Dirt", dumpBody.Transform);
+        WorldBuilder.AddMesh(dirt, TruckModels.DirtShell(), dirtMaterial);
+
+        var loader = new GameObject("RearLoader", root.Transform);
+        loader.Transform.LocalPosition = new Vector3(0, 2.85f, -3.0f);
+        WorldBuilder.AddMesh(loader, TruckModels.RearLoader(paint), bodyMaterial);
+
+        var controller = root.AddComponent<VehicleController>();
+        controller.Mass = definition.Mass;
+        controller.TopSpeedKmh = definition.TopSpeedKmh;
+        controller.MaxDriveForce = definition.DriveForce;
+        foreach (var (z, front) in Axles)
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var visual = new GameObject(front ? "Wheel front" : "Wheel rear", root.Transform);
+            var mesh = new GameObject("Tyre", visual.Transform);
+            WorldBuilder.AddMesh(mesh, WheelMesh, bodyMaterial);
+            controller.Wheels.Add(new VehicleWheel
+            {
+                LocalPosition = new Vector3(side * Track, SuspensionTop, z),
+                Radius = 0.52f,
+                RestLength = 0.55f,
+                Steered = front,
+                Driven = !front,
+                Visual = visual.Transform,
+            });
+        }
+        root.AddComponent<WheelVisual>();
+        root.AddComponent<VehicleInput>();
+
+        var view = root.AddComponent<VehicleViewConfig>();
+        view.viewDistance = definition.ViewDistance;
+        view.viewHeight = definition.ViewHeight;
+        view.viewDamping = definition.ViewDamping;
+        var driver = new GameObject("DriverView", root.Transform);
+        driver.Transform.LocalPosition = new Vector3(-0.5f, 2.3f, 2.6f);
+        view.driverView = driver.Transform;
+
+        var dust = root.AddComponent<TyreDust>();
+
+        var engine = root.AddComponent<AudioSource>();
+        engine.Clip = engineClip;
+        engine.Loop = true;
+        engine.PlayOnAwake = engineClip != null;
+        root.AddComponent<EngineSound>().Source = engine;
+
+        return new BuiltTruck(root, controller, dumpBody.Transform, loader.Transform, dust);
+    }
+}

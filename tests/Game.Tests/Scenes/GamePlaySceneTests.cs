@@ -1,0 +1,49 @@
+using Grimvale.Engine.Core;
+using Grimvale.Engine.Diagnostics;
+using Grimvale.Engine.Input;
+using Grimvale.Engine.Packages.Vehicles;
+using Grimvale.Game.Content.Scenes;
+using Grimvale.Game.Level;
+
+namespace Grimvale.Game.Tests.Scenes;
+
+public sealed class GamePlaySceneTests : GameTest
+{
+    [Theory]
+    [InlineData("challange", 1)]
+    [InlineData("challange", 2)]
+    [InlineData("free", 1)]
+    public void The_gameplay_scene_switches_on_one_level_and_one_truck_at_its_start(string mode, int level)
+    {
+        PrefsManager.SetGameMode(mode);
+        PrefsManager.SetCurrentLevel(level);
+        using var log = new LogCapture();
+        GameScenes.RegisterAll();
+        SceneManager.LoadScene(GamePlayScene.Name);
+        Host.RunFor(0.5);
+
+        var manager = LevelManger.instance!;
+        var truck = manager.selectPlayer!;
+        Assert.True(truck.ActiveInHierarchy);
+        Assert.Single(manager.Players, p => p.ActiveSelf);
+        var start = manager.CurrentLevelProperties!.playerPosition!.Position;
+        Assert.True(System.Numerics.Vector3.Distance(start, truck.Transform.Position) < 1.5f, $"start {start} truck {truck.Transform.Position} log {string.Join(" | ", log.Lines.Select(l => l.Message))}");
+        Assert.True(!log.Lines.Any(l => l.Level == LogLevel.Error), string.Join(" | ", log.Lines.Select(l => l.Message)));
+    }
+
+    [Fact]
+    public void The_truck_drives_off_its_start_once_the_objective_panel_has_closed()
+    {
+        PrefsManager.SetGameMode("challange");
+        PrefsManager.SetCurrentLevel(1);
+        GameScenes.RegisterAll();
+        SceneManager.LoadScene(GamePlayScene.Name);
+        Host.RunFor(8.5); // objective opens after 1 s and closes 6 real seconds later
+        var truck = LevelManger.instance!.selectPlayer!;
+        var from = truck.Transform.Position;
+        Host.Input.Hold(Host.Now, Host.Now + 4, Key.W);
+        Host.RunFor(4);
+        Assert.True(System.Numerics.Vector3.Distance(from, truck.Transform.Position) > 10f, "the truck should have driven away");
+        Assert.True(truck.GetComponent<VehicleController>()!.SpeedKmh > 10f);
+    }
+}
