@@ -18,10 +18,12 @@ public sealed class TriggerWash : Behaviour
 
     private readonly StepRing _ring = new();
 
+    /// <summary>The bay shows its progress on the HUD's parking ring; without one it keeps its own ring.</summary>
     protected override void Start()
     {
         if (UIManagerObject.instance is not { } ui) return;
-        image = ui.parkImage;
+        if (ui.parkImage != null) image = ui.parkImage;
+        else Log.Error($"Wash bay '{Name}': the HUD has no parking ring; the bay's own ring is used.");
         isPark = false;
     }
 

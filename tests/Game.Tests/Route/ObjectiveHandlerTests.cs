@@ -154,4 +154,22 @@ public sealed class ObjectiveHandlerTests : GameTest
         Assert.False(progressed.Camera.ActiveSelf);
         Assert.True(progressed.ParticalVfx.ActiveSelf);
     }
+
+    [Fact]
+    public void Level_14_shows_the_points_counter_and_passing_1000_points_reaches_the_objective()
+    {
+        PrefsManager.SetCurrentLevel(14);
+        _hud.Ui.pointcounter = new GameObject("points", active: false);
+        _handler.AllObjectives[13].All = [new Objective(), new Objective()];
+        Begin();
+        Host.RunFor(0.06);
+        Assert.True(_hud.Ui.pointcounter.ActiveSelf);
+
+        _hud.Ui.PointsCounter(600);
+        Assert.Equal(0, _handler.Progress);
+        _hud.Ui.PointsCounter(600);
+
+        Assert.Equal(1, _handler.Progress);
+        Assert.True(_fade.ActiveSelf);
+    }
 }

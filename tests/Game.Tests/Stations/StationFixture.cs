@@ -24,12 +24,15 @@ internal sealed class StationFixture
     public readonly VehicleProperties Vehicle;
     public readonly CounterUp Stopwatch;
 
-    public StationFixture(bool rainLevel = false)
+    /// <param name="level">A built level root to play as level 1 in career mode, in place of the fixture's own.</param>
+    public StationFixture(bool rainLevel = false, GameObject? level = null)
     {
         PrefsManager.SetCurrentLevel(1);
+        if (level != null) PrefsManager.SetGameMode("challange");
         GameObject truck = null!;
         Level = new LevelFixture(f =>
         {
+            if (level != null) f.Manager.AllLevels[0] = level;
             f.Properties(1).isRainLevel = rainLevel;
             f.Manager.FreeMode!.GetComponent<LevelProperties>()!.isRainLevel = rainLevel;
             truck = f.Manager.Players[0];
@@ -40,6 +43,8 @@ internal sealed class StationFixture
             vehicle.DoorAnimated = new GameObject("doors", truck.Transform);
             vehicle.DoorAnimated.AddComponent<Animator>();
             vehicle.props = [new GameObject("seated passengers", truck.Transform)];
+            vehicle.Arrow = new GameObject("arrow", truck.Transform, active: false);
+            vehicle.Arrow.AddComponent<LookAtTargetController>();
             truck.AddComponent<CounterUp>();
             f.Ui.controllButton = new GameObject("controls");
             f.Ui.openGate = new GameObject("open door", active: false);
