@@ -1,11 +1,13 @@
 using Grimvale.Desktop.CommandLine;
-using Grimvale.Desktop.Drawing;
 using Grimvale.Desktop.Hosting;
+using Grimvale.Desktop.Rendering;
 using Grimvale.Desktop.Scenes;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Diagnostics;
 using Grimvale.Engine.Hosting;
 using Grimvale.Engine.Input;
+using Grimvale.Engine.Packages.Analytics;
+using Grimvale.Engine.Storage;
 
 namespace Grimvale.Desktop;
 
@@ -36,22 +38,25 @@ public static class Program
             Log.Error($"No scene named '{options.SceneName}'. Known scenes: {string.Join(", ", SceneManager.SceneNames)}.");
             return UsageError;
         }
-        if (!TryPrepareDataDir(options.ResolveDataDir())) return UsageError;
+        if (!TryPrepareDataDir(options.DataDir)) return UsageError;
         if (!TryLoadScript(options.ScriptPath, out var script)) return UsageError;
 
-        return new RaylibHost(options, new StartupBackdrop(), script).Run();
+        return new RaylibHost(options, new RaylibRenderer(), script).Run();
     }
 
-    private static bool TryPrepareDataDir(string dir)
+    /// <summary>Opens the settings store and the analytics file in the data folder (the flag, the environment, or the user's folder).</summary>
+    private static bool TryPrepareDataDir(string? requested)
     {
         try
         {
-            Directory.CreateDirectory(dir);
+            var dir = DataDirectory.Resolve(requested);
+            Prefs.Open(dir);
+            AnalyticsLog.FilePath = Path.Combine(dir, "analytics.log");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"Cannot use '{dir}' as the data folder: {e.Message}");
+            Log.Error($"Cannot use '{requested}' as the data folder: {e.Message}");
             return false;
         }
     }

@@ -26,7 +26,5 @@ public sealed record DesktopOptions
     public bool Help { get; init; }
 
     /// <summary>The data folder to use: the one given, or a per-user folder.</summary>
-    public string ResolveDataDir() => DataDir ?? Path.Combine(
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
-        "GrimvaleHauler");
+    public string ResolveDataDir() => Grimvale.Engine.Storage.DataDirectory.Resolve(DataDir);
 }

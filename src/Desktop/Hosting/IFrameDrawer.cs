@@ -10,4 +10,7 @@ public interface IFrameDrawer
     void Load();
     void Draw(int screenWidth, int screenHeight);
     void Unload();
+
+    /// <summary>Draw calls the last <see cref="Draw"/> issued, for the benchmark line.</summary>
+    int DrawCalls { get; }
 }

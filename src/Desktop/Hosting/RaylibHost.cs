@@ -3,6 +3,7 @@ using System.Numerics;
 using Grimvale.Desktop.Audio;
 using Grimvale.Desktop.CommandLine;
 using Grimvale.Desktop.InputDevices;
+using Grimvale.Engine.Audio;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Diagnostics;
 using Grimvale.Engine.Hosting;
@@ -31,6 +32,7 @@ public sealed class RaylibHost
     private readonly GameLoop _loop = new();
     private readonly RaylibInput _devices = new();
     private readonly AudioDevice _audio = new();
+    private RaylibAudio? _sound;
     private readonly FrameTimeStats? _stats;
     private bool _windowOpen;
     private bool _drawerLoaded;
@@ -76,6 +78,8 @@ public sealed class RaylibHost
         Raylib.SetTargetFPS(_options.Bench ? 0 : SteadyFramesPerSecond);
 
         _audio.Open();
+        _sound = new RaylibAudio(_audio.IsReady);
+        AudioSystem.Backend = _sound;
         _drawer.Load();
         _drawerLoaded = true;
 
@@ -100,7 +104,7 @@ public sealed class RaylibHost
             var now = clock.Elapsed.TotalSeconds;
             var frameSeconds = now - frameStart;
             frameStart = now;
-            if (frame > 1) _stats?.Add(frameSeconds, _loop.LastFrame);
+            if (frame > 1) _stats?.Add(frameSeconds, _loop.LastFrame, _drawer.DrawCalls);
 
             Update(frameSeconds);
             var captured = Draw(isLast ? _options.ScreenshotPath : null);
@@ -112,6 +116,7 @@ public sealed class RaylibHost
     {
         EngineInput.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _loop.Frame(frameSeconds);
+        _sound?.Update();
     }
 
     /// <summary>Draws one frame; with a screenshot path, also saves it. False only when the screenshot failed.</summary>
@@ -129,6 +134,13 @@ public sealed class RaylibHost
         EngineInput.RemoveSource(_devices);
         if (_script != null) EngineInput.RemoveSource(_script);
         if (_drawerLoaded) _drawer.Unload();
+        if (_sound != null)
+        {
+            // Back to silence first, so nothing plays from sounds that are about to be freed.
+            AudioSystem.Backend = null!;
+            _sound.Unload();
+            _sound = null;
+        }
         _audio.Close();
         if (_windowOpen) Raylib.CloseWindow();
         _drawerLoaded = _windowOpen = false;

@@ -1,14 +1,14 @@
-using Grimvale.Desktop.CommandLine;
-using Grimvale.Engine.Core;
+using Grimvale.Desktop.Scenes.RenderDemo;
+using Grimvale.Game.Content.Scenes;
 
 namespace Grimvale.Desktop.Scenes;
 
-/// <summary>The scenes the desktop build can start in, registered after every engine reset.</summary>
+/// <summary>The scenes the desktop build can start in: the game's own, then the renderer's demo; registered after every engine reset.</summary>
 public static class DesktopScenes
 {
     public static void RegisterAll()
     {
-        // Empty for now: the start-up flow is built by the game's scene builders once they exist.
-        SceneManager.Register(DesktopOptions.DefaultSceneName, _ => { });
+        GameScenes.RegisterAll();
+        RenderDemoScene.Register();
     }
 }

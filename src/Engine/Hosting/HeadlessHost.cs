@@ -50,10 +50,21 @@ public sealed class HeadlessHost : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++)
+        // A test framework may install its own context on the test thread after the host was made; a frame belongs
+        // to the main thread, so game code that awaits during it must continue on the main-thread context.
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread.Context);
+        try
         {
-            Loop.Frame(FrameTime);
-            ThrowCollected();
+            for (var i = 0; i < frames; i++)
+            {
+                Loop.Frame(FrameTime);
+                ThrowCollected();
+            }
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
         }
     }
 

@@ -12,7 +12,15 @@ public sealed record MapRoad(Vector2[] Points, float Width, bool Loop);
 /// </summary>
 public sealed class Minimap : Behaviour
 {
+    private static readonly List<Minimap> ActiveMaps = [];
     private readonly List<MapRoad> _roads = [];
+
+    /// <summary>The minimaps switched on now, for the renderer.</summary>
+    public static IReadOnlyList<Minimap> Active => ActiveMaps;
+
+    protected internal override void OnEnable() => ActiveMaps.Add(this);
+
+    protected internal override void OnDisable() => ActiveMaps.Remove(this);
     private readonly List<Transform> _markers = [];
 
     /// <summary>The object the map centres on (the truck being driven).</summary>

@@ -1,0 +1,156 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Grimvale.Engine.Rendering;
+using Raylib_cs;
+using RaylibMesh = Raylib_cs.Mesh;
+using EngineMesh = Grimvale.Engine.Rendering.Mesh;
+
+namespace Grimvale.Desktop.Rendering;
+
+/// <summary>
+/// Copies triangles of engine meshes, optionally placed by a matrix, into vertex arrays and uploads them, starting a
+/// new array whenever one is full. Used both to upload a mesh as it is and to merge many static ones into few.
+/// The working lists are kept between uses, so uploads allocate only what ends up on the card.
+/// </summary>
+public sealed class GeometryWriter
+{
+    /// <summary>raylib's indices are 16-bit.</summary>
+    public const int MaxVertices = ushort.MaxValue;
+
+    private readonly List<Vector3> _positions = [];
+    private readonly List<Vector3> _normals = [];
+    private readonly List<Vector2> _uvs = [];
+    private readonly List<uint> _colors = [];
+    private readonly List<ushort> _indices = [];
+    private int[] _remap = [];
+    private int[] _remapStamp = [];
+    private int _stamp;
+    private Vector3 _min;
+    private Vector3 _max;
+
+    public int VertexCount => _positions.Count;
+
+    /// <summary>
+    /// Adds the triangles of <paramref name="range"/> placed by <paramref name="transform"/> (row-vector). Arrays that
+    /// fill up are uploaded into <paramref name="output"/>; call <see cref="Flush"/> to upload the rest.
+    /// </summary>
+    public void Write(EngineMesh mesh, SubMesh range, in Matrix4x4 transform, List<GpuMesh> output)
+    {
+        var vertices = mesh.Vertices;
+        var normals = mesh.Normals;
+        var colors = mesh.Colors;
+        var uvs = mesh.Uvs;
+        var indices = mesh.Indices;
+        var placement = transform;
+        var identity = placement.IsIdentity;
+        var normalMatrix = identity || !Matrix4x4.Invert(placement, out var inverse) ? Matrix4x4.Identity : Matrix4x4.Transpose(inverse);
+        // A mirroring placement reverses the winding; swap two corners so front faces stay in front.
+        var mirrored = !identity && placement.GetDeterminant() < 0f;
+        EnsureRemap(vertices.Length);
+        _stamp++;
+
+        var end = Math.Min(range.IndexStart + range.IndexCount, indices.Length);
+        for (var t = range.IndexStart; t + 2 < end; t += 3)
+        {
+            if (_positions.Count + 3 > MaxVertices)
+            {
+                Flush(output);
+                _stamp++;
+            }
+            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+            if (mirrored) (b, c) = (c, b);
+            _indices.Add(Vertex(a));
+            _indices.Add(Vertex(b));
+            _indices.Add(Vertex(c));
+        }
+
+        ushort Vertex(int source)
+        {
+            if (_remapStamp[source] == _stamp) return (ushort)_remap[source];
+            var position = identity ? vertices[source] : Vector3.Transform(vertices[source], placement);
+            var normal = normals == null ? Vector3.UnitY : normals[source];
+            if (!identity) normal = Vector3.TransformNormal(normal, normalMatrix);
+            normal = normal.LengthSquared() > 1e-20f ? Vector3.Normalize(normal) : Vector3.UnitY;
+            var index = _positions.Count;
+            if (index == 0) _min = _max = position;
+            _min = Vector3.Min(_min, position);
+            _max = Vector3.Max(_max, position);
+            _positions.Add(position);
+            _normals.Add(normal);
+            _uvs.Add(uvs == null ? default : uvs[source]);
+            _colors.Add(colors == null ? 0xFFFFFFFFu : PackColor(colors[source]));
+            _remap[source] = index;
+            _remapStamp[source] = _stamp;
+            return (ushort)index;
+        }
+    }
+
+    /// <summary>Uploads what was written since the last upload, if anything.</summary>
+    public unsafe void Flush(List<GpuMesh> output)
+    {
+        var vertexCount = _positions.Count;
+        if (vertexCount == 0 || _indices.Count == 0)
+        {
+            Clear();
+            return;
+        }
+        var mesh = new RaylibMesh
+        {
+            VertexCount = vertexCount,
+            TriangleCount = _indices.Count / 3,
+            Vertices = (float*)Copy(CollectionsMarshal.AsSpan(_positions)),
+            Normals = (float*)Copy(CollectionsMarshal.AsSpan(_normals)),
+            TexCoords = (float*)Copy(CollectionsMarshal.AsSpan(_uvs)),
+            Colors = (byte*)Copy(CollectionsMarshal.AsSpan(_colors)),
+            Indices = (ushort*)Copy(CollectionsMarshal.AsSpan(_indices)),
+        };
+        Raylib.UploadMesh(ref mesh, false);
+        // The card has its copy; the vertex arrays in memory are not needed again. The indices stay: raylib draws
+        // a mesh without them as an unindexed list.
+        FreeVertexArrays(ref mesh);
+        output.Add(new GpuMesh(mesh, Bounds.FromMinMax(_min, _max)));
+        Clear();
+    }
+
+    private void Clear()
+    {
+        _positions.Clear();
+        _normals.Clear();
+        _uvs.Clear();
+        _colors.Clear();
+        _indices.Clear();
+    }
+
+    private void EnsureRemap(int vertexCount)
+    {
+        if (_remap.Length >= vertexCount) return;
+        var size = Math.Max(vertexCount, _remap.Length * 2);
+        _remap = new int[size];
+        _remapStamp = new int[size];
+        _stamp = 0;
+    }
+
+    private static uint PackColor(Grimvale.Engine.Rendering.Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        return r | (uint)g << 8 | (uint)b << 16 | (uint)a << 24;
+    }
+
+    private static unsafe void* Copy<T>(ReadOnlySpan<T> data) where T : unmanaged
+    {
+        var bytes = MemoryMarshal.AsBytes(data);
+        var memory = Raylib.MemAlloc((uint)bytes.Length);
+        bytes.CopyTo(new Span<byte>(memory, bytes.Length));
+        return memory;
+    }
+
+    private static unsafe void FreeVertexArrays(ref RaylibMesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = mesh.Normals = mesh.TexCoords = null;
+        mesh.Colors = null;
+    }
+}

@@ -1,0 +1,131 @@
+using Grimvale.Desktop.Drawing;
+using Grimvale.Desktop.Hosting;
+using Grimvale.Desktop.Ui;
+using Grimvale.Engine.Core;
+using Grimvale.Engine.Rendering;
+using Raylib_cs;
+using EngineImage = Grimvale.Engine.Ui.Image;
+using EngineMesh = Grimvale.Engine.Rendering.Mesh;
+using EngineTexture = Grimvale.Engine.Rendering.Texture;
+
+namespace Grimvale.Desktop.Rendering;
+
+/// <summary>
+/// Draws the loaded scenes: the sky, the world through the main camera with the lit shader, particles, then the
+/// interface. Meshes and textures go to the card once per version; after a scene change whatever the new scene
+/// no longer uses is unloaded. Drawing only reads the engine's state.
+/// </summary>
+public sealed class RaylibRenderer : IFrameDrawer
+{
+    // rlgl's cull-face modes.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly DrawCounter _counter = new();
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures = new();
+    private readonly SceneShaders _shaders = new();
+    private readonly UiFonts _fonts = new();
+    private readonly CameraView _view = new();
+    private readonly WorldPass _world;
+    private readonly ParticlePass _particles;
+    private readonly UiPass _ui;
+    private bool _sceneChanged;
+
+    public RaylibRenderer()
+    {
+        _world = new WorldPass(_meshes, _textures, _shaders, _counter);
+        _particles = new ParticlePass(_counter);
+        _ui = new UiPass(_textures, _fonts, _counter);
+    }
+
+    public int DrawCalls => _counter.Count;
+
+    /// <summary>Vertices the world pass sent last frame (for benchmarks).</summary>
+    public int VerticesDrawn => _world.VerticesDrawn;
+
+    public void Load()
+    {
+        _shaders.Load();
+        _fonts.Load();
+        SceneManager.SceneLoaded += OnSceneLoaded;
+    }
+
+    public void Draw(int screenWidth, int screenHeight)
+    {
+        _counter.Reset();
+        if (_sceneChanged) ReleaseWhatTheSceneDropped();
+
+        var camera = Camera.Main;
+        if (camera == null)
+        {
+            SkyBackdrop.Draw(null, null, screenWidth, screenHeight);
+        }
+        else
+        {
+            var fogEnd = RenderSettings.FogEnabled && RenderSettings.FogEnd > RenderSettings.FogStart ? RenderSettings.FogEnd : float.MaxValue;
+            _view.Set(camera, screenWidth / (float)Math.Max(screenHeight, 1), fogEnd);
+            SkyBackdrop.Draw(camera, _view, screenWidth, screenHeight);
+            var lighting = SceneLighting.Current(_view.Position);
+            Begin3D();
+            _world.Draw(_view, lighting);
+            _particles.Draw(_view, lighting, camera.Transform);
+            End3D();
+        }
+        _ui.Draw();
+    }
+
+    public void Unload()
+    {
+        SceneManager.SceneLoaded -= OnSceneLoaded;
+        _ui.Unload();
+        _world.Unload();
+        _meshes.Unload();
+        _textures.Unload();
+        _shaders.Unload();
+        _fonts.Unload();
+    }
+
+    private void Begin3D()
+    {
+        // The sky is still in raylib's 2D batch; draw it before the matrices change.
+        Rlgl.DrawRenderBatchActive();
+        _counter.Add();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(_view.Projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(_view.View));
+        Rlgl.EnableDepthTest();
+        // Through the mirrored view the engine's front faces wind clockwise on screen: keep those, drop the others.
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    private static void End3D()
+    {
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    private void OnSceneLoaded(Scene scene) => _sceneChanged = true;
+
+    private void ReleaseWhatTheSceneDropped()
+    {
+        _sceneChanged = false;
+        _world.Reset();
+        var meshes = new HashSet<EngineMesh>(ReferenceEqualityComparer.Instance);
+        var textures = new HashSet<EngineTexture>(ReferenceEqualityComparer.Instance);
+        foreach (var filter in GameObject.FindObjectsOfType<MeshFilter>(includeInactive: true))
+            if (filter.Mesh != null) meshes.Add(filter.Mesh);
+        foreach (var renderer in GameObject.FindObjectsOfType<MeshRenderer>(includeInactive: true))
+            foreach (var material in renderer.Materials)
+                if (material?.Texture != null) textures.Add(material.Texture);
+        foreach (var image in GameObject.FindObjectsOfType<EngineImage>(includeInactive: true))
+            if (image.Sprite?.Texture != null) textures.Add(image.Sprite.Texture);
+        _meshes.KeepOnly(meshes);
+        _textures.KeepOnly(textures);
+        _ui.ForgetDestroyed();
+    }
+}

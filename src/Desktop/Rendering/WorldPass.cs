@@ -1,0 +1,153 @@
+using System.Numerics;
+using Grimvale.Engine.Rendering;
+using Raylib_cs;
+
+namespace Grimvale.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene's mesh renderers through one camera: opaque objects first (repeated ones instanced; props and
+/// vehicles are mostly near the camera, so the depth test can then skip the ground they hide), then merged static
+/// geometry, then see-through objects farthest first. Everything is culled against the view first.
+/// </summary>
+public sealed class WorldPass
+{
+    private readonly MeshCache _meshes;
+    private readonly TextureCache _textures;
+    private readonly SceneShaders _shaders;
+    private readonly DrawCounter _counter;
+    private readonly StaticBatches _static = new();
+    private readonly InstanceGroups _groups = new();
+    private readonly TransparentQueue _transparent = new();
+
+    public WorldPass(MeshCache meshes, TextureCache textures, SceneShaders shaders, DrawCounter counter)
+    {
+        _meshes = meshes;
+        _textures = textures;
+        _shaders = shaders;
+        _counter = counter;
+    }
+
+    /// <summary>Vertices sent to the card this frame (llvmpipe's cost grows with them).</summary>
+    public int VerticesDrawn { get; private set; }
+
+    public void Draw(CameraView view, in SceneLighting lighting)
+    {
+        VerticesDrawn = 0;
+        _shaders.SetLighting(lighting);
+        Collect(view);
+        DrawGroups();
+        DrawStatic(view);
+        DrawTransparent();
+    }
+
+    /// <summary>Drops merged geometry and groups; the next frame merges again (after a scene change).</summary>
+    public void Reset()
+    {
+        _static.Unload();
+        _groups.Clear();
+    }
+
+    public void Unload() => Reset();
+
+    private void Collect(CameraView view)
+    {
+        _groups.BeginFrame();
+        _transparent.Clear();
+        var renderers = MeshRenderer.Active;
+        long staticSignature = 0;
+        for (var r = 0; r < renderers.Count; r++)
+        {
+            var renderer = renderers[r];
+            if (!renderer.IsVisible) continue;
+            if (StaticBatches.IsMerged(renderer))
+            {
+                staticSignature += StaticBatches.SignatureOf(renderer);
+                continue;
+            }
+            var mesh = renderer.Mesh!;
+            var world = renderer.Transform.LocalToWorldMatrix;
+            var bounds = WorldBounds.Transform(mesh.Bounds, world);
+            if (!view.Frustum.Intersects(bounds)) continue;
+
+            var raylibWorld = RaylibConvert.ToRaylib(world);
+            var subMeshes = _meshes.Get(mesh).SubMeshes;
+            for (var s = 0; s < subMeshes.Length; s++)
+            {
+                var material = renderer.MaterialFor(s);
+                if (material == null) continue;
+                foreach (var gpu in subMeshes[s])
+                {
+                    if (material.Transparent) _transparent.Add(Vector3.Distance(bounds.Center, view.Position), gpu, material, raylibWorld);
+                    else _groups.Add(gpu, material, raylibWorld);
+                }
+            }
+        }
+        _static.Update(renderers, staticSignature);
+    }
+
+    private void DrawStatic(CameraView view)
+    {
+        foreach (var batch in _static.Batches)
+        {
+            var program = _shaders.Plain(batch.Material.Texture != null);
+            var surfaceSet = false;
+            foreach (var gpu in batch.Arrays)
+            {
+                if (!view.Frustum.Intersects(gpu.Bounds)) continue;
+                if (!surfaceSet)
+                {
+                    program.SetSurface(batch.Material, _textures.Get(batch.Material.Texture));
+                    surfaceSet = true;
+                }
+                Raylib.DrawMesh(gpu.Mesh, program.Material, Matrix4x4.Identity);
+                Count(gpu, 1);
+            }
+        }
+    }
+
+    private void DrawGroups()
+    {
+        foreach (var group in _groups.Used)
+        {
+            var textured = group.Material.Texture != null;
+            var instanced = _shaders.Instanced(textured);
+            var plain = _shaders.Plain(textured);
+            var texture = _textures.Get(group.Material.Texture);
+            if (group.Count > 1 && instanced != null)
+            {
+                instanced.SetSurface(group.Material, texture);
+                Raylib.DrawMeshInstanced(group.Mesh.Mesh, instanced.Material, group.Transforms, group.Count);
+                Count(group.Mesh, group.Count);
+                continue;
+            }
+            plain.SetSurface(group.Material, texture);
+            for (var i = 0; i < group.Count; i++)
+            {
+                Raylib.DrawMesh(group.Mesh.Mesh, plain.Material, group.Transforms[i]);
+                Count(group.Mesh, 1);
+            }
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Items.Count == 0) return;
+        _transparent.Sort();
+        // Glass and water must not hide what lies behind them and is drawn later.
+        Rlgl.DisableDepthMask();
+        foreach (var item in _transparent.Items)
+        {
+            var plain = _shaders.Plain(item.Material.Texture != null);
+            plain.SetSurface(item.Material, _textures.Get(item.Material.Texture));
+            Raylib.DrawMesh(item.Mesh.Mesh, plain.Material, item.RaylibTransform);
+            Count(item.Mesh, 1);
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private void Count(GpuMesh mesh, int instances)
+    {
+        _counter.Add();
+        VerticesDrawn += mesh.VertexCount * instances;
+    }
+}
