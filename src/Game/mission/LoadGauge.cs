@@ -87,11 +87,17 @@ public sealed class LoadGauge : Behaviour
                local.Y >= -half.Y - Slack && local.Y <= half.Y + Headroom;
     }
 
-    /// <summary>The dumped pieces stay where they fall and belong to the truck no more.</summary>
+    /// <summary>The dumped pieces stay where they fall, belong to the truck no more, and no longer warn when they land.</summary>
     private void Deliver()
     {
-        Release(Container!, _ => true);
-        if (_truck?.OriginalCube is { } loose && loose != Container!.GameObject) Release(loose.Transform, _ => true);
+        Release(Container!, Delivered);
+        if (_truck?.OriginalCube is { } loose && loose != Container!.GameObject) Release(loose.Transform, Delivered);
+    }
+
+    private static bool Delivered(Transform piece)
+    {
+        GameObject.Destroy(piece.GameObject.GetComponent<RigidbodyImpulse>());
+        return true;
     }
 
     /// <summary>After a refill the lost pieces no longer count against the load.</summary>
