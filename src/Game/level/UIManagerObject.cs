@@ -243,6 +243,7 @@ public sealed partial class UIManagerObject : Behaviour
         pointsCounterChecking += point;
         var text = pointcounter is { Transform.ChildCount: > 0 } ? pointcounter.Transform.GetChild(0).GameObject.GetComponent<Text>() : null;
         if (text != null) text.Content = pointsCounterChecking.ToString(CultureInfo.InvariantCulture);
+        if (pointsCounterChecking > 1000 && !IsFreeMode) ObjectiveHandler.instance?.Progressed();
         if (IsFreeMode) PrefsManager.SetCoinsValue(PrefsManager.GetCoinsValue() + point);
         textEffect?.SetActive(true);
         if (!isEffectOn && pointsCounterChecking >= 1 && point == 40 && PerfactAttacksound.Length > 0)

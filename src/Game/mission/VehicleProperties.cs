@@ -34,6 +34,9 @@ public sealed class VehicleProperties : Behaviour
     public GameObject? OriginalCube;
     public GameObject? DoorAnimated;
     public GameObject?[] props = [];
+
+    /// <summary>The arrow over the cab that a checkpoint route turns toward its next checkpoint.</summary>
+    public GameObject? Arrow;
     public string failedCollider = "Failed";
     public string coinTag = "coin";
     public string FinishTag = "Finish";

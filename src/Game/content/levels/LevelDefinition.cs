@@ -59,4 +59,10 @@ public sealed class TaskDefinition
 
     /// <summary>Metres ahead of the loading pose that a load zone moves the truck to before handing it back.</summary>
     public float Exit { get; set; } = 8f;
+
+    /// <summary>The checkpoints of a route, in order.</summary>
+    public List<PoseDefinition> Route { get; set; } = [];
+
+    /// <summary>Whether passengers get on at a bus stop (true) or get off, which ends the level (false).</summary>
+    public bool Boarding { get; set; } = true;
 }

@@ -18,6 +18,9 @@ public static class SoundBank
     private static readonly Lazy<AudioClip> TimerClip = new(() => Make("timer", 1f, t => t % 1.0 < 0.12 ? Tone(t, 880) * 0.5f : 0f));
     private static readonly Lazy<AudioClip> CompleteClip = new(() => Make("level complete", 1.6f, Fanfare));
     private static readonly Lazy<AudioClip> FailClip = new(() => Make("level fail", 1.2f, t => Tone(t, 330 - 120 * t) * Decay(t, 2) * 0.6f));
+    private static readonly Lazy<AudioClip> WaterClip = new(() => Make("falling water", 2f, t => Noise(t) * (0.35f + 0.05f * Tone(t, 3))));
+    private static readonly Lazy<AudioClip> SprayClip = new(() => Make("spray", 2f, t => (Noise(t) - Noise(t - 1.0 / Rate)) * 0.3f));
+    private static readonly Lazy<AudioClip> BrushClip = new(() => Make("brushes", 2f, t => Noise(t) * 0.25f * (0.6f + 0.4f * Tone(t, 6))));
     private static readonly Lazy<AudioClip> EngineClip = new(() => Make("engine", 1f, EngineLoop));
     private static readonly Lazy<AudioClip> CityClip = new(() => Make("city music", 8f, t => Music(t, [0, 3, 7, 5], 110)));
     private static readonly Lazy<AudioClip> FreeClip = new(() => Make("free music", 8f, t => Music(t, [0, 5, 9, 7], 98)));
@@ -32,6 +35,9 @@ public static class SoundBank
     public static AudioClip Timer => TimerClip.Value;
     public static AudioClip LevelComplete => CompleteClip.Value;
     public static AudioClip LevelFail => FailClip.Value;
+    public static AudioClip Water => WaterClip.Value;
+    public static AudioClip Spray => SprayClip.Value;
+    public static AudioClip Brushes => BrushClip.Value;
     public static AudioClip Engine => EngineClip.Value;
     public static AudioClip CityMusic => CityClip.Value;
     public static AudioClip FreeMusic => FreeClip.Value;

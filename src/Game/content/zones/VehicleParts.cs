@@ -52,6 +52,7 @@ public static class VehicleParts
         WaterSensor(root.Transform);
         Coupling(root.Transform);
         var arrow = Arrow(root.Transform);
+        properties.Arrow = arrow;
 
         var gauge = root.AddComponent<LoadGauge>();
         gauge.Container = container.Transform;
@@ -209,6 +210,7 @@ public static class VehicleParts
         b.AddTriangle(new Vector3(-0.45f, -0.08f, 0.15f), new Vector3(0.45f, -0.08f, 0.15f), new Vector3(0, -0.08f, 0.75f));
         var arrow = Parts.Model("Arrow", root, new Vector3(0, 4.4f, 2.4f), b.Build("arrow"), active: false);
         arrow.GetComponent<MeshRenderer>()!.Material = new Material("arrow", Color.White) { Unlit = true };
+        arrow.AddComponent<Level.LookAtTargetController>();
         return arrow;
     }
 
