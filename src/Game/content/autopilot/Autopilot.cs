@@ -116,3 +116,26 @@ public sealed class Autopilot : Behaviour
         _input.Steer = 0f;
     }
 }
+
+/// <summary>The autopilot's line through a level, kept on the level's root.</summary>
+public sealed class AutopilotRoute : Behaviour
+{
+    public List<RoutePoint> Points { get; } = [];
+
+    /// <summary>Puts the driven truck of the running level on autopilot along its level's route; null when the level has none.</summary>
+    public static Autopilot? Engage()
+    {
+        var manager = Level.LevelManger.instance;
+        var truck = manager?.selectPlayer;
+        var route = manager?.CurrentLevelProperties?.GetComponent<AutopilotRoute>();
+        if (truck == null || route == null)
+        {
+            Engine.Diagnostics.Log.Warning("Autopilot: this level has no route to drive.");
+            return null;
+        }
+        var pilot = truck.GetComponent<Autopilot>() ?? truck.AddComponent<Autopilot>();
+        pilot.Route.Clear();
+        pilot.Route.AddRange(route.Points);
+        return pilot;
+    }
+}

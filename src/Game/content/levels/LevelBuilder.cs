@@ -4,6 +4,7 @@ using Grimvale.Engine.Core;
 using Grimvale.Engine.Diagnostics;
 using Grimvale.Engine.Physics;
 using Grimvale.Engine.Rendering;
+using Grimvale.Game.Content.Autopilot;
 using Grimvale.Game.Content.World;
 using Grimvale.Game.Level;
 using LevelTask = Grimvale.Game.Level.Task;
@@ -56,6 +57,9 @@ public sealed class LevelBuilder(WorldBuilder world, Material dirtMaterial)
             if (HazardBuilders.TryGetValue(hazard.Kind, out var build)) build(new TaskContext(world, level, hazard, root.Transform));
             else Log.Error($"Level {level.Number}: hazard kind '{hazard.Kind}' is unknown (known: {string.Join(", ", HazardBuilders.Keys)}); it is left out.");
         }
+
+        if (level.Autopilot.Count > 0)
+            root.AddComponent<AutopilotRoute>().Points.AddRange(level.Autopilot.Select(p => new RoutePoint(new Vector2(p[0], p[1]), p.Length > 2 && p[2] != 0)));
 
         var coins = new GameObject("Coins", root.Transform);
         foreach (var c in level.Coins) AddCoin(coins.Transform, new Vector2(c[0], c[^1]));

@@ -29,7 +29,11 @@ public sealed class LevelDefinition
 
     /// <summary>Hazard and event zones (fall zones, rocks, water, doors, photo spots): built with the level, never counted as tasks.</summary>
     public List<TaskDefinition> Hazards { get; set; } = [];
-    public List<float[]> Checkpoints { get; set; } = [];
+    /// <summary>
+    /// A drivable line through the level for the autopilot: ground points [x, z], and [x, z, 1] where the truck must stop
+    /// and wait for a zone to take it over and hand it back.
+    /// </summary>
+    public List<float[]> Autopilot { get; set; } = [];
     public List<float[]> Coins { get; set; } = [];
     public List<World.PropDefinition> Props { get; set; } = [];
 }

@@ -6,6 +6,8 @@ using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Ui;
 using Grimvale.Game.Content.Ui;
 using Grimvale.Game.Level;
+using Grimvale.Game.Mission;
+using Grimvale.Engine.Audio;
 
 namespace Grimvale.Game.Content.Scenes;
 
@@ -54,6 +56,16 @@ public sealed class DrivingHud
 
         var toggle = UiKit.Button("ChangeControl", controls.Transform, UiKit.BottomLeft, new Vector2(290, 200), new Vector2(70, 70), Palette.Control, sprite: Icons.SteeringWheel);
 
+        // Context buttons the mission zones show and hide.
+        var openGate = UiKit.Button("OpenDoor", controls.Transform, UiKit.BottomRight, new Vector2(-190, 250), new Vector2(230, 64), Palette.ButtonGold, "OPEN DOOR", 24, active: false);
+        var attach = UiKit.Button("Attach", controls.Transform, UiKit.BottomRight, new Vector2(-190, 330), new Vector2(230, 64), Palette.ButtonGold, "ATTACH", 24, active: false);
+        var boost = UiKit.Button("Boost", controls.Transform, UiKit.BottomRight, new Vector2(-330, 30), new Vector2(120, 64), Palette.ButtonBlue, "BOOST", 24, active: false);
+        var park = UiKit.Image("ParkRing", controls.Transform, UiKit.Centre, new Vector2(0, -40), new Vector2(120, 120), Palette.ButtonGold, Icons.Ring);
+        park.Type = ImageType.Filled;
+        park.FillMethod = FillMethod.Radial360;
+        park.FillAmount = 0f;
+        park.RaycastTarget = false;
+
         // Minimap in the top-left corner.
         var mapCanvas = UiKit.Canvas("MiniMapCanvas", 5, root.Transform);
         var frame = UiKit.Image("MinimapFrame", mapCanvas.Transform, UiKit.TopLeft, new Vector2(20, -20), new Vector2(210, 210), new Color(0.05f, 0.07f, 0.1f, 0.7f), Icons.Disc);
@@ -67,6 +79,8 @@ public sealed class DrivingHud
         UiKit.Image("CoinIcon", coins.Transform, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(40, 40), Palette.ButtonGold, Icons.Coin).RaycastTarget = false;
         var coinsText = UiKit.Text("CoinText", coins.Transform, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(120, 44), "0", 30, Color.White, TextAnchor.MiddleRight, bold: true);
 
+        var restore = UiKit.Button("IncreaseWeight", hud.Transform, UiKit.TopLeft, new Vector2(250, -86), new Vector2(230, 50), Palette.ButtonGold, "RESTORE LOAD (VIDEO)", 18, active: false);
+
         var points = UiKit.Image("PointsCounter", hud.Transform, UiKit.TopCentre, new Vector2(0, -24), new Vector2(220, 54), Palette.Hud, Icons.Rounded, active: false);
         points.RaycastTarget = false;
         UiKit.Text("PointsText", points.Transform, UiKit.Centre, Vector2.Zero, new Vector2(200, 44), "0", 30, Palette.Title, bold: true);
@@ -78,6 +92,15 @@ public sealed class DrivingHud
         manager.coinsText = coinsText;
         manager.pointcounter = points.GameObject;
         manager.textEffect = effect.GameObject;
+        manager.controllButton = controls.GameObject;
+        manager.openGate = openGate.GameObject;
+        manager.AttachButton = attach.GameObject;
+        manager.boostButton = boost.GameObject;
+        manager.parkImage = park;
+        manager.IncreaseWeight = restore.GameObject;
+        managerObject.AddComponent<TrolleyHitch>().attachButton = attach;
+        managerObject.AddComponent<AudioSource>();
+        manager.ticksound = Sounds.SoundBank.Tick;
 
         return new DrivingHud
         {

@@ -44,6 +44,7 @@ public static class GamePlayScene
         var dirt = new Material("dirt", new Color(0.36f, 0.27f, 0.16f, 0f)) { Transparent = true };
         var levels = new LevelBuilder(world, dirt);
         MissionZones.Register(levels);
+        StationZones.Register(levels);
         var levelsRoot = new GameObject("Levels");
         var career = LevelCatalogue.Career(LevelRoots);
         var roots = career.Select(l => levels.Build(l, levelsRoot.Transform, $"Level_{l.Number - 1}")).ToArray();
@@ -55,8 +56,8 @@ public static class GamePlayScene
         var trucksRoot = new GameObject("Trucks");
         var truckList = ContentFiles.Read("trucks.json", TruckList.Defaults);
         var bodyMaterial = new Material("truck", Color.White);
-        var players = truckList.Trucks.Select((t, i) => TruckBuilder.Build($"Player_{i}", t, trucksRoot.Transform, bodyMaterial, dirt, SoundBank.Engine).Root).ToArray();
-        var special = TruckBuilder.Build("SpecialTruck", truckList.Special, trucksRoot.Transform, bodyMaterial, dirt, SoundBank.Engine).Root;
+        var players = truckList.Trucks.Select((t, i) => Truck($"Player_{i}", t, trucksRoot.Transform, bodyMaterial, dirt)).ToArray();
+        var special = Truck("SpecialTruck", truckList.Special, trucksRoot.Transform, bodyMaterial, dirt);
         yield return 0.85f;
 
         var rig = CameraRig(theme);
@@ -84,8 +85,35 @@ public static class GamePlayScene
         manager.coinsShow = hud.CoinCounter;
         manager.dirtMaterial = dirt;
         hud.ControlToggle.OnClick.AddListener(manager.ChangeControl);
+        BuildObjectiveHandler(hud);
         managerObject.SetActive(true);
         yield return 1f;
+    }
+
+    /// <summary>A drivable truck with the level's parts: contact rules, load bed and gauge, checkpoint arrow, stopwatch.</summary>
+    private static GameObject Truck(string name, TruckDefinition definition, Transform parent, Material body, Material dirt)
+    {
+        var built = TruckBuilder.Build(name, definition, parent, body, dirt, SoundBank.Engine);
+        VehicleParts.Attach(built);
+        built.Root.AddComponent<CounterUp>();
+        return built.Root;
+    }
+
+    /// <summary>The objective runner with a (so far empty) objective list per career level and its fade and texts.</summary>
+    private static void BuildObjectiveHandler(DrivingHud hud)
+    {
+        var canvas = Ui.UiKit.Canvas("ObjectiveCanvas", 15, hud.Root);
+        var fade = Ui.UiKit.Panel("Fade", canvas.Transform, new Color(0, 0, 0, 0));
+        fade.RaycastTarget = false;
+        var enemyFrame = Ui.UiKit.Image("EnemyFrame", canvas.Transform, Ui.UiKit.TopCentre, new Vector2(260, -24), new Vector2(160, 54), Ui.Palette.Hud, Ui.Icons.Rounded, active: false);
+        var enemies = Ui.UiKit.Text("EnemyText", enemyFrame.Transform, Ui.UiKit.Centre, Vector2.Zero, new Vector2(150, 44), "0", 28, Color.White, bold: true);
+        var hintFrame = Ui.UiKit.Image("HintFrame", canvas.Transform, Ui.UiKit.TopCentre, new Vector2(0, -220), new Vector2(700, 60), Ui.Palette.PanelCard, Ui.Icons.Rounded, active: false);
+        var hint = Ui.UiKit.Text("HintText", hintFrame.Transform, Ui.UiKit.Centre, Vector2.Zero, new Vector2(680, 50), "", 24, Ui.Palette.Title, bold: true);
+        var handler = new GameObject("ObjectiveHandler", hud.Root).AddComponent<ObjectiveHandler>();
+        handler.AllObjectives = Enumerable.Range(0, ObjectiveHandler.LastLevelIndex + 1).Select(_ => new Level.Level()).ToArray();
+        handler.toFade = fade;
+        handler.enemytext = enemies;
+        handler.lastcheckpointtext = hint;
     }
 
     private static void ApplyLighting(Theme theme)

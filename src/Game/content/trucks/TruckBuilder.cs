@@ -47,6 +47,8 @@ public static class TruckBuilder
         WorldBuilder.AddMesh(dumpBody, TruckModels.DumpBody(paint), bodyMaterial);
         var dirt = new GameObject("Dirt", dumpBody.Transform);
         WorldBuilder.AddMesh(dirt, TruckModels.DirtShell(), dirtMaterial);
+        var foam = new GameObject("Foam", dumpBody.Transform);
+        WorldBuilder.AddMesh(foam, TruckModels.DirtShell(), Zones.ServiceZones.FoamLayer);
 
         var loader = new GameObject("RearLoader", root.Transform);
         loader.Transform.LocalPosition = new Vector3(0, 2.85f, -3.0f);
