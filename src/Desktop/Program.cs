@@ -8,6 +8,9 @@ using Grimvale.Engine.Hosting;
 using Grimvale.Engine.Input;
 using Grimvale.Engine.Packages.Analytics;
 using Grimvale.Engine.Storage;
+using Grimvale.Game.Content.Autopilot;
+using Grimvale.Game.Content.Scenes;
+using Grimvale.Game.Level;
 
 namespace Grimvale.Desktop;
 
@@ -41,6 +44,14 @@ public static class Program
         }
         if (!TryPrepareDataDir(options.DataDir)) return UsageError;
         if (!TryLoadScript(options.ScriptPath, out var script)) return UsageError;
+        if (options.Level is { } level)
+        {
+            PrefsManager.SetGameMode(PrefsManager.CareerMode);
+            PrefsManager.SetLevelMode(0);
+            PrefsManager.SetCurrentLevel(level);
+        }
+        if (options.Autopilot)
+            SceneManager.SceneLoaded += scene => { if (scene.Name == GamePlayScene.Name) AutopilotRoute.Engage(); };
 
         return new RaylibHost(options, new RaylibRenderer(), script).Run();
     }

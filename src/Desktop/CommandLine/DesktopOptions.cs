@@ -25,6 +25,12 @@ public sealed record DesktopOptions
 
     public bool Help { get; init; }
 
+    /// <summary>A career level of the base set to play, stored before the first scene starts.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Let the truck drive each level's route by itself.</summary>
+    public bool Autopilot { get; init; }
+
     /// <summary>The data folder to use: the one given, or a per-user folder.</summary>
     public string ResolveDataDir() => Grimvale.Engine.Storage.DataDirectory.Resolve(DataDir);
 }

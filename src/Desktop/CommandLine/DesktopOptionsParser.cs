@@ -17,6 +17,8 @@ public static class DesktopOptionsParser
           --frames N          quit after N frames (N >= 1)
           --screenshot FILE   save the last frame as a PNG file (folders are created)
           --bench             run unthrottled and print frame-time statistics at exit
+          --level N           play career level N of the base set (1 to 20) instead of the stored choice
+          --autopilot         the truck drives each level's route by itself
           --help              show this text
         """;
 
@@ -48,6 +50,19 @@ public static class DesktopOptionsParser
                 case "--bench":
                     if (!NoValue(flag, inlineValue, out error)) return false;
                     options = options with { Bench = true };
+                    break;
+                case "--autopilot":
+                    if (!NoValue(flag, inlineValue, out error)) return false;
+                    options = options with { Autopilot = true };
+                    break;
+                case "--level":
+                    if (!TakeValue(args, ref i, flag, inlineValue, out var levelText, out error)) return false;
+                    if (!int.TryParse(levelText, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level is < 1 or > 20)
+                    {
+                        error = $"--level needs a career level from 1 to 20, got '{levelText}'";
+                        return false;
+                    }
+                    options = options with { Level = level };
                     break;
                 case "--data-dir":
                     if (!TakePath(args, ref i, flag, inlineValue, out var dir, out error)) return false;
