@@ -13,20 +13,15 @@ namespace Grimvale.Game.Mission;
 /// loader works, the garbage objects appear one after another, the zone's animated object plays, and the task is
 /// reported. The truck stays held afterwards; the level decides what hands it back.
 /// </summary>
-public sealed class TriggerGurbadge : Behaviour
+public sealed class TriggerGurbadge : HoldToParkZone
 {
     public const string DefaultStatment = "PLEASE WAIT FOR load garbage.";
 
-    public Image? image;
     public Transform? playerPosition;
     public GameObject? Checkpoint;
     public GameObject? AnimateObject;
     public GameObject?[] gurbadgeAnimObject = [];
     public string Statment = DefaultStatment;
-    public bool isPark;
-    public bool IsFilling;
-    public bool isStartTrigger;
-    public GameObject? player;
 
     protected override void Start()
     {
@@ -35,22 +30,10 @@ public sealed class TriggerGurbadge : Behaviour
         StartRoutine(ZoneTasks.HideCheckpointLater(() => Checkpoint));
     }
 
-    protected override void Update() => HoldToPark.Advance(image, isStartTrigger, IsFilling, isPark, Engine.Timing.Time.DeltaTime);
-
-    protected override void OnTriggerStay(Collider other)
+    protected override void OnCaptured(Collider other)
     {
-        if (!HoldToPark.IsTruck(other)) return;
-        IsFilling = true;
-        isStartTrigger = true;
-        if (!HoldToPark.IsReady(image, isPark)) return;
-        isPark = true;
         player = HoldToPark.Capture(this, other, image, playerPosition);
         StartRoutine(SecurityScan());
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (HoldToPark.IsTruck(other)) IsFilling = false;
     }
 
     public IEnumerator SecurityScan()

@@ -11,41 +11,24 @@ namespace Grimvale.Game.Mission;
 /// A pickup point that loads piece by piece: once the truck is held, each piece of the list comes on in turn,
 /// then the truck is moved to the exit pose with its fixed load shown and handed back, and the task is reported.
 /// </summary>
-public sealed class TriggerGurbadgeLoad : Behaviour
+public sealed class TriggerGurbadgeLoad : HoldToParkZone
 {
     public const string LoadStatement = "Please Wait for load garbage ";
 
-    public Image? image;
     public Transform? playerPosition;
     public Transform? playerPosition2;
     public GameObject? Checkpoint;
     public GameObject?[] gurbadgeAnimObject = [];
-    public GameObject? player;
     public Routine? routine;
-    public bool isPark;
-    public bool IsFilling;
-    public bool isStartTrigger;
 
     protected override void Start() => StartRoutine(ZoneTasks.HideCheckpointLater(() => Checkpoint));
 
     protected override void OnDisable() => StopRoutine(routine);
 
-    protected override void Update() => HoldToPark.Advance(image, isStartTrigger, IsFilling, isPark, Engine.Timing.Time.DeltaTime);
-
-    protected override void OnTriggerStay(Collider other)
+    protected override void OnCaptured(Collider other)
     {
-        if (!HoldToPark.IsTruck(other)) return;
-        IsFilling = true;
-        isStartTrigger = true;
-        if (!HoldToPark.IsReady(image, isPark)) return;
-        isPark = true;
         player = HoldToPark.Capture(this, other, image, playerPosition);
         routine = StartRoutine(SecurityScan());
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (HoldToPark.IsTruck(other)) IsFilling = false;
     }
 
     public IEnumerator SecurityScan()

@@ -13,38 +13,21 @@ namespace Grimvale.Game.Mission;
 /// The dump point: once the truck has stood in it for two seconds it is held, its body tips for 19 s, the truck is
 /// handed back with the body still raised, the body lowers a second later and the task is reported.
 /// </summary>
-public sealed class TriggerGurbadgeStop : Behaviour
+public sealed class TriggerGurbadgeStop : HoldToParkZone
 {
     public const string DumpStatement = "Please wait for load Garbage. ";
     public const string TipParameter = "Flag";
 
-    public Image? image;
-    public bool isPark;
-    public bool IsFilling;
-    public bool isStartTrigger;
     public Transform? playerPosition;
     public GameObject? dummyObject;
     public GameObject? Checkpoint;
-    public GameObject? player;
 
     protected override void Start() => StartRoutine(ZoneTasks.HideCheckpointLater(() => Checkpoint));
 
-    protected override void Update() => HoldToPark.Advance(image, isStartTrigger, IsFilling, isPark, Engine.Timing.Time.DeltaTime);
-
-    protected override void OnTriggerStay(Collider other)
+    protected override void OnCaptured(Collider other)
     {
-        if (!HoldToPark.IsTruck(other)) return;
-        IsFilling = true;
-        isStartTrigger = true;
-        if (!HoldToPark.IsReady(image, isPark)) return;
-        isPark = true;
         player = HoldToPark.Capture(this, other, image, playerPosition);
         StartRoutine(SecurityScan());
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (HoldToPark.IsTruck(other)) IsFilling = false;
     }
 
     public IEnumerator SecurityScan()

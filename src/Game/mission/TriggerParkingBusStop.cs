@@ -13,23 +13,18 @@ namespace Grimvale.Game.Mission;
 /// open, the passengers walk on (or off), the doors close and the vehicle is handed back. A stop where passengers
 /// get off ends the level. The stop reports no task; the next stop is reached through <see cref="Checkpoint"/>.
 /// </summary>
-public sealed class TriggerParkingBusStop : Behaviour
+public sealed class TriggerParkingBusStop : HoldToParkZone
 {
     public const string WaitStatement = "PLEASE WAIT FOR PASSENGERS ";
     public const string ScanLog = "Securityt Scan Start ";
     public const string OpenParameter = "open";
     public const string CloseParameter = "close";
 
-    public Image? image;
-    public bool isPark;
-    public bool IsFilling;
-    public bool isStartTrigger;
     public Transform? playerPosition;
     public GameObject? dummyObject;
     public GameObject? WalkObject;
     public GameObject? Checkpoint;
     public bool isLoadPessanger;
-    public GameObject? player;
 
     private Action? _pressed;
 
@@ -40,24 +35,12 @@ public sealed class TriggerParkingBusStop : Behaviour
 
     protected override void Start() => StartRoutine(ZoneTasks.HideCheckpointLater(() => Checkpoint));
 
-    protected override void Update() => HoldToPark.Advance(image, isStartTrigger, IsFilling, isPark, Engine.Timing.Time.DeltaTime);
-
-    protected override void OnTriggerStay(Collider other)
+    protected override void OnCaptured(Collider other)
     {
-        if (!HoldToPark.IsTruck(other)) return;
-        IsFilling = true;
-        isStartTrigger = true;
-        if (!HoldToPark.IsReady(image, isPark)) return;
-        isPark = true;
         player = HoldToPark.Capture(this, other, image, playerPosition);
         if (LevelManger.instance?.CurrentLevelProperties is { isRainLevel: true } && !PrefsManager.IsFreeMode)
             RainChild()?.SetActive(true);
         OfferDoorButton();
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (HoldToPark.IsTruck(other)) IsFilling = false;
     }
 
     protected override void OnDestroy() => OpenDoorButton?.OnClick.RemoveListener(Pressed);

@@ -9,39 +9,20 @@ namespace Grimvale.Game.Mission;
 /// The final parking bay: the level ends as soon as the vehicle has stood in it long enough. The vehicle is frozen
 /// where it stands (not moved to a pose), the stopwatch stops and the controls go; the camera stays on.
 /// </summary>
-public sealed class TriggerParkingBusStopFinish : Behaviour
+public sealed class TriggerParkingBusStopFinish : HoldToParkZone
 {
     public const float CompleteDelay = 1f;
 
-    public Image? image;
-    public bool isPark;
-    public bool IsFilling;
-    public bool isStartTrigger;
-    public GameObject? player;
-
-    protected override void Update() => HoldToPark.Advance(image, isStartTrigger, IsFilling, isPark, Engine.Timing.Time.DeltaTime);
-
-    protected override void OnTriggerStay(Collider other)
+    protected override void OnCaptured(Collider other)
     {
-        if (!HoldToPark.IsTruck(other)) return;
-        IsFilling = true;
-        isStartTrigger = true;
-        if (!HoldToPark.IsReady(image, isPark)) return;
-
         image!.FillAmount = 0f;
         var ui = UIManagerObject.instance;
         ui?.ShowLevelCompleteAfter(CompleteDelay);
-        isPark = true;
         HoldToPark.Freeze(other);
         HoldToPark.RemoveTrigger(this);
         player = HoldToPark.TruckOf(other);
         var stopwatch = player?.GetComponent<CounterUp>();
         if (stopwatch != null) stopwatch.stopTimer = true;
         ui?.controllButton?.SetActive(false);
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (HoldToPark.IsTruck(other)) IsFilling = false;
     }
 }
