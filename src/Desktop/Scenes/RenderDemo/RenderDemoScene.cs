@@ -1,3 +1,4 @@
+using Grimvale.Game.Content.Sounds;
 using System.Numerics;
 using Grimvale.Desktop.Audio;
 using Grimvale.Engine.Audio;

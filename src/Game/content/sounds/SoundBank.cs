@@ -3,50 +3,48 @@ using Grimvale.Engine.Audio;
 namespace Grimvale.Game.Content.Sounds;
 
 /// <summary>
-/// Every sound of the game, synthesised in code: short effects, the engine loop and three music loops.
-/// Made once per run and shared by every scene.
+/// Every sound the game plays, by its role: the shared clips of <see cref="ProceduralClips"/> and the few made
+/// here (level end, the free-drive music, the wash station's water). Made once per run and shared by every scene.
 /// </summary>
 public static class SoundBank
 {
     private const int Rate = 22050;
-    private static readonly Lazy<AudioClip> ClickClip = new(() => Make("click", 0.06f, t => Tone(t, 1800) * Decay(t, 60)));
-    private static readonly Lazy<AudioClip> TickClip = new(() => Make("tick", 0.03f, t => Tone(t, 2600) * Decay(t, 140) * 0.6f));
-    private static readonly Lazy<AudioClip> CoinClip = new(() => Make("coin", 0.35f, t => (Tone(t, t < 0.08 ? 988 : 1319) * Decay(t, 9)) * 0.7f));
-    private static readonly Lazy<AudioClip> BubbleClip = new(() => Make("bubble", 0.4f, t => Tone(t, 400 + 900 * t) * Decay(t, 8) * 0.7f));
-    private static readonly Lazy<AudioClip> ShutterClip = new(() => Make("shutter", 0.18f, t => Noise(t) * Decay(t, 30) * (t < 0.05 || t > 0.09 ? 1f : 0.2f)));
-    private static readonly Lazy<AudioClip> CrashClip = new(() => Make("crash", 0.8f, t => (Noise(t) * 0.6f + Tone(t, 55) * 0.8f) * Decay(t, 5)));
-    private static readonly Lazy<AudioClip> TimerClip = new(() => Make("timer", 1f, t => t % 1.0 < 0.12 ? Tone(t, 880) * 0.5f : 0f));
-    private static readonly Lazy<AudioClip> CompleteClip = new(() => Make("level complete", 1.6f, Fanfare));
-    private static readonly Lazy<AudioClip> FailClip = new(() => Make("level fail", 1.2f, t => Tone(t, 330 - 120 * t) * Decay(t, 2) * 0.6f));
+    private static readonly Lazy<AudioClip> CompleteClip = new(() => Make("level complete", 1.6f, Fanfare, oneShot: true));
+    private static readonly Lazy<AudioClip> FailClip = new(() => Make("level fail", 1.2f, t => Tone(t, 330 - 120 * t) * Decay(t, 2) * 0.6f, oneShot: true));
     private static readonly Lazy<AudioClip> WaterClip = new(() => Make("falling water", 2f, t => Noise(t) * (0.35f + 0.05f * Tone(t, 3))));
     private static readonly Lazy<AudioClip> SprayClip = new(() => Make("spray", 2f, t => (Noise(t) - Noise(t - 1.0 / Rate)) * 0.3f));
     private static readonly Lazy<AudioClip> BrushClip = new(() => Make("brushes", 2f, t => Noise(t) * 0.25f * (0.6f + 0.4f * Tone(t, 6))));
-    private static readonly Lazy<AudioClip> EngineClip = new(() => Make("engine", 1f, EngineLoop));
-    private static readonly Lazy<AudioClip> CityClip = new(() => Make("city music", 8f, t => Music(t, [0, 3, 7, 5], 110)));
     private static readonly Lazy<AudioClip> FreeClip = new(() => Make("free music", 8f, t => Music(t, [0, 5, 9, 7], 98)));
-    private static readonly Lazy<AudioClip> MenuClip = new(() => Make("menu music", 8f, t => Music(t, [0, 4, 7, 12], 131)));
 
-    public static AudioClip Click => ClickClip.Value;
-    public static AudioClip Tick => TickClip.Value;
-    public static AudioClip Coin => CoinClip.Value;
-    public static AudioClip Bubble => BubbleClip.Value;
-    public static AudioClip Shutter => ShutterClip.Value;
-    public static AudioClip Crash => CrashClip.Value;
-    public static AudioClip Timer => TimerClip.Value;
+    public static AudioClip Click => ProceduralClips.Click;
+    public static AudioClip Tick => ProceduralClips.Tick;
+    public static AudioClip Coin => ProceduralClips.Coin;
+    public static AudioClip Bubble => ProceduralClips.Bubble;
+    public static AudioClip Shutter => ProceduralClips.Shutter;
+    public static AudioClip Crash => ProceduralClips.CrashThud;
+    public static AudioClip Timer => ProceduralClips.WarningBeep;
     public static AudioClip LevelComplete => CompleteClip.Value;
     public static AudioClip LevelFail => FailClip.Value;
     public static AudioClip Water => WaterClip.Value;
     public static AudioClip Spray => SprayClip.Value;
     public static AudioClip Brushes => BrushClip.Value;
-    public static AudioClip Engine => EngineClip.Value;
-    public static AudioClip CityMusic => CityClip.Value;
+    public static AudioClip Engine => ProceduralClips.EngineHum;
+    public static AudioClip CityMusic => ProceduralClips.CityMusic;
     public static AudioClip FreeMusic => FreeClip.Value;
-    public static AudioClip MenuMusic => MenuClip.Value;
+    public static AudioClip MenuMusic => ProceduralClips.MenuMusic;
 
-    private static AudioClip Make(string name, float seconds, Func<double, float> wave)
+    /// <summary>Seconds over which a one-shot fades out, so it ends in silence rather than with a click.</summary>
+    private const double Release = 0.08;
+
+    private static AudioClip Make(string name, float seconds, Func<double, float> wave, bool oneShot = false)
     {
         var samples = new float[(int)(seconds * Rate)];
-        for (var i = 0; i < samples.Length; i++) samples[i] = Math.Clamp(wave(i / (double)Rate), -1f, 1f);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (double)Rate;
+            var fade = oneShot ? Math.Clamp((seconds - t) / Release, 0, 1) : 1;
+            samples[i] = Math.Clamp(wave(t) * (float)fade, -1f, 1f);
+        }
         return AudioClip.FromSamples(name, samples, Rate);
     }
 

@@ -1,6 +1,6 @@
 using Grimvale.Engine.Audio;
 
-namespace Grimvale.Desktop.Audio;
+namespace Grimvale.Game.Content.Sounds;
 
 /// <summary>
 /// The game's sounds, made from simple synthesis so no sound files ship: interface clicks and ticks, pick-ups,

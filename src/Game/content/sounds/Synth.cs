@@ -1,4 +1,4 @@
-namespace Grimvale.Desktop.Audio;
+namespace Grimvale.Game.Content.Sounds;
 
 /// <summary>Small building blocks for sounds made in code: tones, noise and envelopes, all pure functions of time.</summary>
 public static class Synth
