@@ -33,6 +33,32 @@ public sealed class LevelFlowWindowTests : IDisposable
         Assert.True(Count(menu, 440, 300, 840, 360, Green) > 8000, "no career button on the menu");
     }
 
+    [WindowFact]
+    public void Driving_forward_by_script_leaves_a_lit_world_on_screen()
+    {
+        // The objective panel opens at 3 s; its OK button closes it.
+        var image = Shot("drive", "0.3 key W down\n3.4 tap 640 470\n6 key W up\n", frames: 270);
+        Assert.True(LuminanceSpread(image) > 20, "the frame is nearly flat");
+        Assert.True(Count(image, 0, 0, 1280, 60, (r, g, b) => b > r + 30) > 20_000, "no sky at the top");
+        Assert.True(Count(image, 0, 300, 1280, 720, (r, g, b) => g > r + 20 && g > b + 20) > 20_000, "no grass in the lower half");
+    }
+
+    private static double LuminanceSpread(PngImage image)
+    {
+        double sum = 0, squares = 0;
+        var n = image.Width * image.Height;
+        for (var y = 0; y < image.Height; y++)
+        for (var x = 0; x < image.Width; x++)
+        {
+            var (r, g, b) = image.Pixel(x, y);
+            var l = 0.299 * r + 0.587 * g + 0.114 * b;
+            sum += l;
+            squares += l * l;
+        }
+        var mean = sum / n;
+        return Math.Sqrt(Math.Max(0, squares / n - mean * mean));
+    }
+
     private PngImage Shot(string name, string script, int frames) => Run(name, script, frames).Image;
 
     private (PngImage Image, string Output) Run(string name, string script, int frames)

@@ -51,7 +51,8 @@ public sealed class Steeringwheel : Behaviour
     public void PressEvent(PointerEventData eventData)
     {
         wheelBeingHeld = true;
-        centerPoint = rectT?.ScreenPivot ?? Vector2.Zero;
+        var rect = rectT?.GetScreenRect() ?? default;
+        centerPoint = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
         wheelPrevAngle = AngleFromUp(eventData.Position);
     }
 

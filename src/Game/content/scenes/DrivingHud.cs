@@ -39,7 +39,8 @@ public sealed class DrivingHud
 
         // Driving controls.
         var controls = UiKit.Canvas("ControlsCanvas", 10, root.Transform);
-        var wheelObject = UiKit.Node("SteeringWheel", controls.Transform, UiKit.BottomLeft, new Vector2(40, 30), new Vector2(240, 240));
+        // Pivot in the middle: the wheel turns about its centre.
+        var wheelObject = UiKit.Node("SteeringWheel", controls.Transform, UiKit.BottomLeft, new Vector2(160, 150), new Vector2(240, 240), pivot: UiKit.Centre);
         var wheelImage = wheelObject.AddComponent<Image>();
         wheelImage.Sprite = Icons.SteeringWheel;
         wheelImage.Color = Palette.Control;
