@@ -13,14 +13,12 @@ namespace Grimvale.Game.Mission;
 /// while it is away), is held while two guards walk round it, and is freed with the barrier opening when the scene
 /// calls <see cref="FinishSecurityScan"/>. It reports no task to the level.
 /// </summary>
-public sealed class TriggerParking : Behaviour
+public sealed class TriggerParking : StepRingZone
 {
     public const string WalkParameter = "walk";
     public const string OpenParameter = "Open";
     public const string ScanLog = "Securityt Scan Start ";
 
-    public Image? image;
-    public bool isPark;
     public Transform? playerPosition;
     public GameObject? securityGuard;
     public GameObject? securityGuard2;
@@ -28,23 +26,11 @@ public sealed class TriggerParking : Behaviour
     public GameObject? parkingPoint;
     public GameObject? player;
 
-    private readonly StepRing _ring = new();
-
     private PathMover? FirstGuardPath => Part<PathMover>(securityGuard);
     private SplineFollower? SecondGuardPath => Part<SplineFollower>(securityGuard2);
 
-    /// <summary>The step the truck comes in counts as its first step inside.</summary>
-    protected override void OnTriggerEnter(Collider other) => OnTriggerStay(other);
-
-    protected override void OnTriggerStay(Collider other)
+    protected override void OnCaptured(Collider other)
     {
-        if (!HoldToPark.IsTruck(other) || !_ring.TakeStep() || image == null) return;
-        StepRing.Add(image);
-        if (!StepRing.IsFull(image) || isPark) return;
-
-        image.FillAmount = 0f;
-        isPark = true;
-        HoldToPark.Freeze(other);
         HoldToPark.RemoveTrigger(this);
         player = HoldToPark.TruckOf(other);
         if (player != null) HoldToPark.SnapTo(player, playerPosition);

@@ -10,13 +10,9 @@ namespace Grimvale.Game.Mission;
 /// The wash bay: the HUD's parking ring fills while the truck stands inside and empties the moment it leaves; when
 /// it is full the truck is frozen and handed to the station's wash.
 /// </summary>
-public sealed class TriggerWash : Behaviour
+public sealed class TriggerWash : StepRingZone
 {
-    public Image? image;
     public WashStoreHandler? storeHandler;
-    public bool isPark;
-
-    private readonly StepRing _ring = new();
 
     /// <summary>The bay shows its progress on the HUD's parking ring; without one it keeps its own ring.</summary>
     protected override void Start()
@@ -27,18 +23,8 @@ public sealed class TriggerWash : Behaviour
         isPark = false;
     }
 
-    /// <summary>The step the truck comes in counts as its first step inside.</summary>
-    protected override void OnTriggerEnter(Collider other) => OnTriggerStay(other);
-
-    protected override void OnTriggerStay(Collider other)
+    protected override void OnCaptured(Collider other)
     {
-        if (!HoldToPark.IsTruck(other) || !_ring.TakeStep() || image == null) return;
-        StepRing.Add(image);
-        if (!StepRing.IsFull(image) || isPark) return;
-
-        image.FillAmount = 0f;
-        isPark = true;
-        HoldToPark.Freeze(other);
         if (storeHandler != null) storeHandler.TriggerStartWash(other.GameObject);
         else Log.Error($"Wash bay '{Name}' has no station to wash the truck in.");
         HoldToPark.RemoveTrigger(this);
