@@ -109,7 +109,6 @@ public sealed class GameObject
         if (component is Transform) throw new InvalidOperationException("An object has exactly one transform.");
         component.Attach(this);
         _components.Add(component);
-        Runtime.Register(component);
         if (ActiveInHierarchy && !Scene.IsBuilding) Runtime.ActivateComponent(component);
         return component;
     }

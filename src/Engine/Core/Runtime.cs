@@ -25,16 +25,9 @@ internal static class Runtime
     /// <summary>Where exceptions thrown by component callbacks go. The default logs them; the headless host collects them.</summary>
     internal static Action<Exception, string> ExceptionSink = (e, where) => Log.Error($"{where}: {e}");
 
-    internal static IReadOnlyList<GameObject> AllObjects => Objects;
-
     internal static Scene SceneForNewObjects() => BuildingScene ?? SceneManager.ActiveSceneOrDefault;
 
     internal static void Register(GameObject gameObject) => Objects.Add(gameObject);
-
-    internal static void Register(Component component)
-    {
-        // Behaviours join the update lists only while enabled; see EnableComponent.
-    }
 
     internal static void Reset()
     {

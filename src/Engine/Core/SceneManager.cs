@@ -173,14 +173,6 @@ public static class SceneManager
         _pending = null;
         SceneLoaded = null;
     }
-
-    internal static void ResetLoadedScenes()
-    {
-        Loaded.Clear();
-        _persistent = null;
-        _active = null;
-        _pending = null;
-    }
 }
 
 /// <summary>A scene load in progress. Progress stops at 0.9 while activation is held back.</summary>

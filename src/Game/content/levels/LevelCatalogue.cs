@@ -25,10 +25,10 @@ public static class LevelCatalogue
             if (!File.Exists(Path.Combine(ContentFiles.Root, relative)))
             {
                 missing.Add(n);
-                levels.Add(Placeholder(n, levels.FirstOrDefault()));
+                levels.Add(OpenDrive(n, levels.FirstOrDefault()));
                 continue;
             }
-            var level = ContentFiles.Read(relative, () => Placeholder(n, levels.FirstOrDefault()));
+            var level = ContentFiles.Read(relative, () => OpenDrive(n, levels.FirstOrDefault()));
             level.Number = n;
             levels.Add(level);
         }
@@ -37,7 +37,7 @@ public static class LevelCatalogue
         return levels;
     }
 
-    private static LevelDefinition Placeholder(int number, LevelDefinition? first) => new()
+    private static LevelDefinition OpenDrive(int number, LevelDefinition? first) => new()
     {
         Number = number,
         Title = $"Level {number}",
