@@ -15,6 +15,9 @@ public sealed class CareerAutopilotTests : GameTest
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(8)]
+    [InlineData(9)]
     public void The_autopilot_completes_the_level_before_its_time_runs_out(int level)
     {
         PrefsManager.SetGameMode(PrefsManager.CareerMode);
