@@ -58,7 +58,7 @@ public sealed class LevelManger : Behaviour
         selectPlayer.SetActive(true);
         PointControlsAt(selectPlayer);
 
-        if (PrefsManager.GetGameMode() == PrefsManager.FreeMode) WakeFreeMode();
+        if (PrefsManager.IsFreeMode) WakeFreeMode();
         else WakeCareer();
 
         Invoke(nameof(ResetAngle), 0.01f);
@@ -185,7 +185,7 @@ public sealed class LevelManger : Behaviour
     {
         coinsCounter += coinstoAdd;
         UIManagerObject.instance?.UpdateCoinValue(coinsCounter);
-        if (PrefsManager.GetGameMode() == PrefsManager.FreeMode)
+        if (PrefsManager.IsFreeMode)
             PrefsManager.SetCoinsValue(PrefsManager.GetCoinsValue() + coinstoAdd);
     }
 

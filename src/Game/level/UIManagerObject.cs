@@ -98,8 +98,6 @@ public sealed partial class UIManagerObject : Behaviour
         ];
     }
 
-    private static bool IsFreeMode => PrefsManager.GetGameMode() == PrefsManager.FreeMode;
-
     // ---- level start ----
 
     protected override void Awake() => instance = this;
@@ -112,7 +110,7 @@ public sealed partial class UIManagerObject : Behaviour
     protected override void OnEnable()
     {
         Time.TimeScale = 1f;
-        Invoke(nameof(ShowStatment), IsFreeMode ? 3f : ObjectiveDelay(PrefsManager.GetCurrentLevel() - 1));
+        Invoke(nameof(ShowStatment), PrefsManager.IsFreeMode ? 3f : ObjectiveDelay(PrefsManager.GetCurrentLevel() - 1));
         HideGamePlay();
     }
 
@@ -133,14 +131,14 @@ public sealed partial class UIManagerObject : Behaviour
 
     /// <summary>"Mode free Level 0" or "Mode challange Level 7", the progression text of every level event.</summary>
     private static string ProgressionText() =>
-        "Mode " + PrefsManager.GetGameMode() + " Level " + (IsFreeMode ? "0" : PrefsManager.GetCurrentLevel().ToString(CultureInfo.InvariantCulture));
+        "Mode " + PrefsManager.GetGameMode() + " Level " + (PrefsManager.IsFreeMode ? "0" : PrefsManager.GetCurrentLevel().ToString(CultureInfo.InvariantCulture));
 
     // ---- objective panel ----
 
     public void ShowStatment()
     {
         var level = PrefsManager.GetCurrentLevel();
-        var text = IsFreeMode ? ObjectiveText[20] : ObjectiveText[Math.Clamp(level - 1, 0, 19)];
+        var text = PrefsManager.IsFreeMode ? ObjectiveText[20] : ObjectiveText[Math.Clamp(level - 1, 0, 19)];
         StartRoutine(TextSteps(text));
         Time.TimeScale = 0f;
         ObjectivePanel?.SetActive(true);
@@ -243,8 +241,8 @@ public sealed partial class UIManagerObject : Behaviour
         pointsCounterChecking += point;
         var text = pointcounter is { Transform.ChildCount: > 0 } ? pointcounter.Transform.GetChild(0).GameObject.GetComponent<Text>() : null;
         if (text != null) text.Content = pointsCounterChecking.ToString(CultureInfo.InvariantCulture);
-        if (pointsCounterChecking > 1000 && !IsFreeMode) ObjectiveHandler.instance?.Progressed();
-        if (IsFreeMode) PrefsManager.SetCoinsValue(PrefsManager.GetCoinsValue() + point);
+        if (pointsCounterChecking > 1000 && !PrefsManager.IsFreeMode) ObjectiveHandler.instance?.Progressed();
+        if (PrefsManager.IsFreeMode) PrefsManager.SetCoinsValue(PrefsManager.GetCoinsValue() + point);
         textEffect?.SetActive(true);
         if (!isEffectOn && pointsCounterChecking >= 1 && point == 40 && PerfactAttacksound.Length > 0)
         {
@@ -275,12 +273,12 @@ public sealed partial class UIManagerObject : Behaviour
         var rounded = (int)MathF.Round(value, MidpointRounding.ToEven);
         if (WeightText != null) WeightText.Content = rounded.ToString(CultureInfo.InvariantCulture) + "%";
         weightPercentage = rounded;
-        if (weightPercentage < 50 && !IsFreeMode)
+        if (weightPercentage < 50 && !PrefsManager.IsFreeMode)
         {
             ShowLevelFailAfter(1.5f, LoadHint + weightPercentage.ToString(CultureInfo.InvariantCulture) + "%", FailReasonLoad);
             IncreaseWeight?.SetActive(false);
         }
-        if (weightPercentage > 50 && weightPercentage < 99 && !isReceivedWeight && !IsFreeMode) IncreaseWeight?.SetActive(true);
+        if (weightPercentage > 50 && weightPercentage < 99 && !isReceivedWeight && !PrefsManager.IsFreeMode) IncreaseWeight?.SetActive(true);
         var gauge = weightFillImage?.GetComponent<Image>();
         if (gauge != null) gauge.FillAmount = weightPercentage / 100f;
     }
