@@ -1,4 +1,5 @@
 using System.Globalization;
+using Grimvale.Engine.Audio;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Packages.Analytics;
 using Grimvale.Engine.Timing;
@@ -168,6 +169,8 @@ public sealed partial class UIManagerObject
     /// <summary>Sets the loading screen's target and shows it; it loads the scene itself.</summary>
     private void ShowLoading(string sceneName)
     {
+        // The pause menu mutes the game; what comes next plays at the player's own volume.
+        AudioListener.Volume = PrefsManager.GetSound();
         if (Loading == null)
         {
             Engine.Diagnostics.Log.Error($"No loading screen in this scene; loading '{sceneName}' directly.");

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Grimvale.Engine.Audio;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Ui;
 using Grimvale.Game.Content.Ui;
 using Grimvale.Game.Level;
 using Grimvale.Game.Menus;
+using Time = Grimvale.Engine.Timing.Time;
 
 namespace Grimvale.Game.Content.Scenes;
 
@@ -24,7 +26,7 @@ public static class MainMenuScene
         SoundPlayerObject.Place();
         MenuBackdrop.Apply();
         var loading = LevelEndPanels.BuildLoading(null);
-        new GameObject("MenuMusic").AddComponent<MenuMusic>();
+        new GameObject("MenuStart").AddComponent<MenuStart>();
 
         var canvas = UiKit.Canvas("MenuCanvas", 10);
         UiKit.Panel("Backdrop", canvas.Transform, new Color(0.08f, 0.12f, 0.18f, 0.55f)).RaycastTarget = false;
@@ -52,11 +54,16 @@ public static class MainMenuScene
     }
 }
 
-/// <summary>Plays the menu music when the menu scene starts.</summary>
-public sealed class MenuMusic : Behaviour
+/// <summary>
+/// The menu's start: the game runs at full speed again (a level can be left frozen or all but frozen behind its
+/// panels), the menu music plays and the master volume is the player's own (the pause menu mutes it).
+/// </summary>
+public sealed class MenuStart : Behaviour
 {
     protected override void Start()
     {
+        Time.TimeScale = 1f;
         if (SoundManager.Instance is { } sound) sound.PlayAudio(sound.menuSound);
+        AudioListener.Volume = PrefsManager.GetSound();
     }
 }
