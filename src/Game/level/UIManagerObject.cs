@@ -5,6 +5,7 @@ using Grimvale.Engine.Core;
 using Grimvale.Engine.Packages.Analytics;
 using Grimvale.Engine.Packages.Vehicles;
 using Grimvale.Engine.Rendering;
+using Grimvale.Engine.Timing;
 using Grimvale.Engine.Ui;
 using Grimvale.Game.Menus;
 using Time = Grimvale.Engine.Timing.Time;
@@ -69,6 +70,9 @@ public sealed partial class UIManagerObject : Behaviour
     public string[] ObjectiveText;
 
     private readonly Random _random = new();
+
+    /// <summary>The objective panel's 6-second close, called off when the player closes the panel first.</summary>
+    private Routine? _objectiveClose;
 
     public UIManagerObject()
     {
@@ -143,7 +147,8 @@ public sealed partial class UIManagerObject : Behaviour
         Time.TimeScale = 0f;
         ObjectivePanel?.SetActive(true);
         HideGamePlay();
-        StartRoutine(CallForDeActivepanel());
+        StopRoutine(_objectiveClose);
+        _objectiveClose = StartRoutine(CallForDeActivepanel());
     }
 
     /// <summary>Types the objective out, a character every 0.04 real seconds, each with a tick.</summary>
@@ -167,6 +172,9 @@ public sealed partial class UIManagerObject : Behaviour
 
     public void DisableObjectivePanel()
     {
+        // Closed early by its OK button, the panel must not close "again" later, over a pause menu or a level-end panel.
+        StopRoutine(_objectiveClose);
+        _objectiveClose = null;
         Time.TimeScale = 1f;
         ObjectivePanel?.SetActive(false);
         ShowGamePlay();

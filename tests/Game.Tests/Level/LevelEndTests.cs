@@ -121,4 +121,27 @@ public sealed class LevelEndTests : GameTest
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(f.Ui.rcc_canvas!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("fail")]
+    public void An_objective_closed_early_does_not_unfreeze_a_panel_opened_after_it(string panel)
+    {
+        PrefsManager.SetGameMode(PrefsManager.FreeMode);
+        var f = new GameplayHudFixture(objectivePanel: true);
+        Assert.True(Host.RunUntil(() => f.Ui.ObjectivePanel!.ActiveSelf, 5));
+        Host.RunFor(1);
+        f.Ui.DisableObjectivePanel(); // the panel's OK
+        Host.RunFor(0.5);
+        if (panel == "pause") f.Ui.ShowPauseMenu();
+        else f.Ui.ShowLevelFailAfter(0.2f, "Beware Fall from height", UIManagerObject.FailReasonFall);
+        var open = panel == "pause" ? f.Ui.pauseMenu! : f.Ui.levelFailMenu!;
+        Host.RunFor(1);
+        Assert.Equal(0f, Time.TimeScale);
+
+        Host.RunFor(5); // past the 6 s the objective panel would have stayed open
+        Assert.True(open.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.False(f.Ui.rcc_canvas!.ActiveSelf);
+    }
 }
