@@ -254,6 +254,9 @@ public sealed class LevelManger : Behaviour
         if (source != null) source.Enabled = false;
     }
 
+    /// <summary>How much dirtier one particle of tyre dust makes the truck.</summary>
+    public const float DirtPerDustParticle = 0.000025f;
+
     /// <summary>Tyre dust calls this once per emitted particle: the truck gets a little dirtier, up to about 1.</summary>
     public void setMaterialAlpha(float alpha)
     {

@@ -95,7 +95,6 @@ public static class GamePlayScene
     {
         var built = TruckBuilder.Build(name, definition, parent, body, dirt, SoundBank.Engine);
         VehicleParts.Attach(built);
-        built.Root.AddComponent<CounterUp>();
         return built.Root;
     }
 
