@@ -10,6 +10,7 @@ using Grimvale.Game.Content.Trucks;
 using Grimvale.Game.Content.World;
 using Grimvale.Game.Content.Zones;
 using Grimvale.Game.Level;
+using Grimvale.Game.Mission;
 
 namespace Grimvale.Game.Content.Scenes;
 
@@ -130,7 +131,7 @@ public static class GamePlayScene
         sun.Transform.EulerAngles = new Vector3(50, 35, 0);
     }
 
-    /// <summary>The camera rig: follow and orbit cameras and the camera itself; its first child is the rain.</summary>
+    /// <summary>The camera rig: follow and orbit cameras, the level-start swing and the camera itself; its first child is the rain.</summary>
     private static GameObject CameraRig(Theme theme)
     {
         var rig = new GameObject("CameraRig", active: false) { Tag = "MainCamera" };
@@ -142,7 +143,9 @@ public static class GamePlayScene
         camera.NearClip = 0.3f;
         camera.FarClip = 420f;
         camera.ClearColor = theme.SkyHorizon;
-        rig.AddComponent<FollowCamera>();
+        // The chase takes its heading from the truck's motion, which is what lets the level-start swing turn it.
+        rig.AddComponent<FollowCamera>().UseVelocityHeading = true;
+        rig.AddComponent<ShowCameraAtBack>();
         var orbit = rig.AddComponent<OrbitCamera>();
         orbit.Enabled = false;
         return rig;
