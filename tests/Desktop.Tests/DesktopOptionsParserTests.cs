@@ -20,8 +20,24 @@ public class DesktopOptionsParserTests
         Assert.True(DesktopOptionsParser.TryParse(args, out var options, out var error), error);
         Assert.Equal(new DesktopOptions
         {
-            DataDir = "/tmp/d", Frames = 30, ScreenshotPath = "out/shot.PNG", ScriptPath = "s.txt", SceneName = "Garage", Bench = true,
+            DataDir = "/tmp/d",
+            Frames = 30,
+            ScreenshotPath = "out/shot.PNG",
+            ScriptPath = "s.txt",
+            SceneName = "Garage",
+            Bench = true,
         }, options);
+    }
+
+    [Theory]
+    [InlineData("--level 6", "GamePlay")]                   // a level alone starts that level
+    [InlineData("--scene Startup --level 6", "Startup")]    // a scene given starts there, before or after the level
+    [InlineData("--level 6 --scene MainMenu", "MainMenu")]
+    public void A_level_starts_in_the_gameplay_scene_unless_a_scene_is_named(string commandLine, string scene)
+    {
+        Assert.True(DesktopOptionsParser.TryParse(commandLine.Split(' '), out var options, out var error), error);
+        Assert.Equal(6, options.Level);
+        Assert.Equal(scene, options.SceneName);
     }
 
     [Theory]

@@ -144,4 +144,40 @@ public sealed class LevelEndTests : GameTest
         Assert.Equal(0f, Time.TimeScale);
         Assert.False(f.Ui.rcc_canvas!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("start")]
+    public void Escape_or_a_gamepad_s_Start_closes_the_objective_then_pauses_and_resumes_the_level(string control)
+    {
+        PrefsManager.SetGameMode(PrefsManager.FreeMode);
+        var f = new GameplayHudFixture(objectivePanel: true);
+        void Press()
+        {
+            var at = Host.Now + 0.01;
+            if (control == "escape") Host.Input.Hold(at, at + 0.1, Engine.Input.Key.Escape);
+            else Host.Input.ButtonDown(at, Engine.Input.GamepadButton.Start).ButtonUp(at + 0.1, Engine.Input.GamepadButton.Start);
+            Host.RunFor(0.3);
+        }
+        Assert.True(Host.RunUntil(() => f.Ui.ObjectivePanel!.ActiveSelf, 5));
+
+        Press(); // back out of the objective panel, as its OK does
+        Assert.False(f.Ui.ObjectivePanel!.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+
+        Press();
+        Assert.True(f.Ui.pauseMenu!.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+
+        Press();
+        Assert.False(f.Ui.pauseMenu.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(f.Ui.rcc_canvas!.ActiveSelf);
+
+        f.Ui.ShowLevelFailAfter(0f, "Beware Fall from height", UIManagerObject.FailReasonFall);
+        Host.RunFor(0.1);
+        Press(); // a level-end panel has no way back
+        Assert.True(f.Ui.levelFailMenu!.ActiveSelf);
+        Assert.False(f.Ui.pauseMenu.ActiveSelf);
+    }
 }
