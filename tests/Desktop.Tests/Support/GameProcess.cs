@@ -54,13 +54,18 @@ public sealed class GameProcess : IDisposable
 
     private GameRun Run(string[] args, bool window, AudioSetup audio, TimeSpan timeout, string? display = null)
     {
-        // Two xvfb-run launches racing for the same display number make one fail to start its server; retry that.
+        // Two xvfb-run launches racing for the same display number make one fail to start its server, or leave the
+        // game pointed at a server that has gone; retry those.
         for (var attempt = 1; ; attempt++)
         {
             var run = RunOnce(args, window, audio, timeout, display);
-            if (attempt == 3 || !(window && run.Stderr.Contains("Xvfb failed to start", StringComparison.Ordinal))) return run;
+            if (attempt == 3 || !(window && Display.XvfbRun != null && LostTheRace(run))) return run;
         }
     }
+
+    private static bool LostTheRace(GameRun run) =>
+        run.Stderr.Contains("Xvfb failed to start", StringComparison.Ordinal) ||
+        run.Stderr.Contains("Cannot open the game window", StringComparison.Ordinal);
 
     private GameRun RunOnce(string[] gameArgs, bool window, AudioSetup audio, TimeSpan timeout, string? display)
     {

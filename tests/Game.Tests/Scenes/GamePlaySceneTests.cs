@@ -59,7 +59,7 @@ public sealed class GamePlaySceneTests : GameTest
         Host.Step();
         var rig = LevelManger.instance!.cameraSettarget!;
         var camera = rig.GetComponent<FollowCamera>()!;
-        var swing = rig.GetComponent<ShowCameraAtBack>();
+        var swing = GameObject.FindObjectOfType<ShowCameraAtBack>();
         Assert.NotNull(swing);
 
         Assert.True(Host.RunUntil(() => swing!.MakeFalse, 20), "the swing never ended");
@@ -68,5 +68,12 @@ public sealed class GamePlaySceneTests : GameTest
         Host.RunFor(1);
         // The heading followed the override's backward (world −Z) velocity, so the camera looks along −Z.
         Assert.True(rig.Transform.Forward.Z < -0.7f, $"camera forward {rig.Transform.Forward}, truck forward {LevelManger.instance.selectPlayer!.Transform.Forward}");
+
+        // A zone holding the truck switches the rig off and back on; the back view must not come back with it.
+        rig.SetActive(false);
+        Host.Step();
+        rig.SetActive(true);
+        Host.RunFor(6);
+        Assert.False(camera.isShowBack);
     }
 }

@@ -69,6 +69,9 @@ public static class GamePlayScene
 
         var managerObject = new GameObject("LevelManager", active: false);
         var manager = managerObject.AddComponent<LevelManger>();
+        // The level-start camera swing sits beside the manager, not on the rig: the zones switch the rig off and on,
+        // and every enabling would start the swing's back view again, with nothing left to end it.
+        managerObject.AddComponent<ShowCameraAtBack>();
         manager.Players = players;
         manager.Truck = special;
         manager.AllLevels = roots;
@@ -131,7 +134,7 @@ public static class GamePlayScene
         sun.Transform.EulerAngles = new Vector3(50, 35, 0);
     }
 
-    /// <summary>The camera rig: follow and orbit cameras, the level-start swing and the camera itself; its first child is the rain.</summary>
+    /// <summary>The camera rig: follow and orbit cameras and the camera itself; its first child is the rain.</summary>
     private static GameObject CameraRig(Theme theme)
     {
         var rig = new GameObject("CameraRig", active: false) { Tag = "MainCamera" };
@@ -145,7 +148,6 @@ public static class GamePlayScene
         camera.ClearColor = theme.SkyHorizon;
         // The chase takes its heading from the truck's motion, which is what lets the level-start swing turn it.
         rig.AddComponent<FollowCamera>().UseVelocityHeading = true;
-        rig.AddComponent<ShowCameraAtBack>();
         var orbit = rig.AddComponent<OrbitCamera>();
         orbit.Enabled = false;
         return rig;
