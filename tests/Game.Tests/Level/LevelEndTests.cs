@@ -13,6 +13,14 @@ public sealed class LevelEndTests : GameTest
         return new GameplayHudFixture();
     }
 
+    private GameplayHudFixture FreeModeWithTheObjectiveOpen()
+    {
+        PrefsManager.SetGameMode(PrefsManager.FreeMode);
+        var f = new GameplayHudFixture(objectivePanel: true);
+        Assert.True(Host.RunUntil(() => f.Ui.ObjectivePanel!.ActiveSelf, 5));
+        return f;
+    }
+
     [Fact]
     public void A_failure_within_the_completion_delay_is_dropped_without_a_trace()
     {
@@ -127,9 +135,7 @@ public sealed class LevelEndTests : GameTest
     [InlineData("fail")]
     public void An_objective_closed_early_does_not_unfreeze_a_panel_opened_after_it(string panel)
     {
-        PrefsManager.SetGameMode(PrefsManager.FreeMode);
-        var f = new GameplayHudFixture(objectivePanel: true);
-        Assert.True(Host.RunUntil(() => f.Ui.ObjectivePanel!.ActiveSelf, 5));
+        var f = FreeModeWithTheObjectiveOpen();
         Host.RunFor(1);
         f.Ui.DisableObjectivePanel(); // the panel's OK
         Host.RunFor(0.5);
@@ -150,8 +156,7 @@ public sealed class LevelEndTests : GameTest
     [InlineData("start")]
     public void Escape_or_a_gamepad_s_Start_closes_the_objective_then_pauses_and_resumes_the_level(string control)
     {
-        PrefsManager.SetGameMode(PrefsManager.FreeMode);
-        var f = new GameplayHudFixture(objectivePanel: true);
+        var f = FreeModeWithTheObjectiveOpen();
         void Press()
         {
             var at = Host.Now + 0.01;
@@ -159,7 +164,6 @@ public sealed class LevelEndTests : GameTest
             else Host.Input.ButtonDown(at, Engine.Input.GamepadButton.Start).ButtonUp(at + 0.1, Engine.Input.GamepadButton.Start);
             Host.RunFor(0.3);
         }
-        Assert.True(Host.RunUntil(() => f.Ui.ObjectivePanel!.ActiveSelf, 5));
 
         Press(); // back out of the objective panel, as its OK does
         Assert.False(f.Ui.ObjectivePanel!.ActiveSelf);
