@@ -39,7 +39,7 @@ public static class MainMenuScene
         UiKit.Button("FreeMode", canvas.Transform, UiKit.Centre, new Vector2(0, -80), new Vector2(420, 90), Palette.ButtonBlue, "FREE MODE", 32,
             () => Play(loading, PrefsManager.FreeMode, level));
         UiKit.Text("Hint", canvas.Transform, UiKit.BottomCentre, new Vector2(0, 30), new Vector2(1100, 40),
-            "Drive: W A S D or arrows   Handbrake: Space   Camera: C   Pause: the button top right", 22, new Color(0.85f, 0.9f, 0.95f));
+            "Drive: W A S D or arrows   Handbrake: Space   Camera: C   Pause: Esc, Start or the button top right", 22, new Color(0.85f, 0.9f, 0.95f));
     }
 
     private static void Play(GameObject loading, string mode, int level)
