@@ -45,7 +45,7 @@ public sealed class LevelManger : Behaviour
     public GameObject[] Players = [];
     public bool isSteering = true;
 
-    /// <summary>Career level indices of this value or more fall back to the first level.</summary>
+    /// <summary>Career level indices of this value or more (and below 0) fall back to the first level.</summary>
     public const int FirstInvalidLevelIndex = 31;
 
     protected override void Awake()
@@ -54,7 +54,7 @@ public sealed class LevelManger : Behaviour
         coinsCounter = 0;
         env?.SetActive(true);
 
-        selectPlayer = Players[PrefsManager.GetSelectedPlayerValue()];
+        selectPlayer = Players[SavedChoice.TruckIndex(Players.Length)];
         selectPlayer.SetActive(true);
         PointControlsAt(selectPlayer);
 
@@ -85,8 +85,9 @@ public sealed class LevelManger : Behaviour
     private void WakeCareer()
     {
         if (SoundManager.Instance is { } sound) sound.PlayAudio(sound.citySound);
-        currentLevel = PrefsManager.GetCurrentLevel() - 1;
-        if (currentLevel >= FirstInvalidLevelIndex) currentLevel = 0;
+        var levelCount = Math.Min(AllLevels.Length, FirstInvalidLevelIndex);
+        currentLevel = SavedChoice.LevelIndex(levelCount, out var fellBack);
+        if (fellBack) SavedChoice.ReportLevelFallback(levelCount);
         if (currentLevel == 0) ResetDirtMaterial();
 
         var level = AllLevels[currentLevel];
@@ -186,7 +187,7 @@ public sealed class LevelManger : Behaviour
         coinsCounter += coinstoAdd;
         UIManagerObject.instance?.UpdateCoinValue(coinsCounter);
         if (PrefsManager.IsFreeMode)
-            PrefsManager.SetCoinsValue(PrefsManager.GetCoinsValue() + coinstoAdd);
+            CoinBalance.Credit(coinstoAdd);
     }
 
     /// <summary>The continue reward: the truck goes back to the last checkpoint and the fail panel closes.</summary>
