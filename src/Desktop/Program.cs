@@ -44,6 +44,11 @@ public static class Program
         }
         if (!TryPrepareDataDir(options.DataDir)) return UsageError;
         if (!TryLoadScript(options.ScriptPath, out var script)) return UsageError;
+        if (options.ScreenshotPath is { } shot && !ScreenCapture.TryPrepare(shot, out var shotError))
+        {
+            Log.Error(shotError);
+            return UsageError;
+        }
         if (options.Level is { } level)
         {
             PrefsManager.SetGameMode(PrefsManager.CareerMode);
