@@ -77,6 +77,7 @@ public sealed class LevelManger : Behaviour
         AllCoins?.SetActive(false);
         FreeMode!.SetActive(true);
         CurrentLevelProperties = FreeMode.GetComponent<LevelProperties>();
+        RefuseIfUnplayable(FreeMode, "Free mode");
         PlaceAtStart(selectPlayer!);
         Invoke(nameof(OnScore), 1f);
         coinsShow?.SetActive(PrefsManager.GetCoinMode() == 1);
@@ -93,6 +94,7 @@ public sealed class LevelManger : Behaviour
         var level = AllLevels[currentLevel];
         level.SetActive(true);
         CurrentLevelProperties = level.GetComponent<LevelProperties>();
+        RefuseIfUnplayable(level, $"Level {currentLevel + 1}");
         PlaceAtStart(selectPlayer!);
 
         if (CurrentLevelProperties is { isTruckLevel: true } && Truck != null)
@@ -103,6 +105,20 @@ public sealed class LevelManger : Behaviour
             Truck.SetActive(true);
             PointControlsAt(Truck);
         }
+    }
+
+    /// <summary>A level whose file has a mistake is not played: the player is told why on the menu, which loads next frame.</summary>
+    private void RefuseIfUnplayable(GameObject level, string name)
+    {
+        if (level.GetComponent<UnplayableLevel>() == null) return;
+        MenuNotice.Post($"{name} could not be loaded: its data file has a mistake. Please choose another level.");
+        Invoke(nameof(ReturnToMenu), 0f);
+    }
+
+    public void ReturnToMenu()
+    {
+        Time.TimeScale = 1f;
+        SceneManager.LoadScene(UIManagerObject.MainMenuScene);
     }
 
     private void PointControlsAt(GameObject truck)
