@@ -33,7 +33,7 @@ public static class MainMenuScene
 
         if (MenuNotice.Take() is { } notice)
         {
-            var card = UiKit.Image("Notice", canvas.Transform, UiKit.TopCentre, new Vector2(0, -165), new Vector2(1000, 60), new Color(0.55f, 0.12f, 0.1f, 0.92f), Icons.Rounded);
+            var card = UiKit.Image("Notice", canvas.Transform, UiKit.TopCentre, new Vector2(0, -165), new Vector2(1000, 60), new Color(0.55f, 0.12f, 0.1f, 0.92f));
             UiKit.Text("NoticeText", card.Transform, UiKit.Centre, Vector2.Zero, new Vector2(980, 50), notice, 24, Color.White, bold: true);
         }
 
