@@ -58,12 +58,7 @@ public class SettingsStoreCrashTests
             command.CommandText = "PRAGMA journal_mode = delete";
             command.ExecuteNonQuery();
         }
-        // A write version past 2 makes SQLite open the file read-only: every write is refused.
-        using (var file = File.OpenWrite(path))
-        {
-            file.Position = 18;
-            file.WriteByte(3);
-        }
+        ReadOnlyStoreFile.Make(path);
 
         using var writer = StartWriter(folder.Path);
         var acknowledged = await ReadAcks(writer, int.MaxValue).WaitAsync(WriterTimeout);

@@ -150,12 +150,7 @@ public class SettingsStoreFileTests
             "PRAGMA journal_mode = delete;" +
             "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value NOT NULL);" +
             "INSERT INTO prefs VALUES ('COINSEARNED', 0, 4321), ('LEVEL', 0, 6)");
-        // A write version past 2 tells SQLite to open the file read-only, which holds even for root (unlike permissions).
-        using (var file = File.OpenWrite(path))
-        {
-            file.Position = 18;
-            file.WriteByte(3);
-        }
+        ReadOnlyStoreFile.Make(path);
         var before = File.ReadAllBytes(path);
 
         using var log = new LogCapture();
