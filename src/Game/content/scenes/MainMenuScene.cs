@@ -37,7 +37,7 @@ public static class MainMenuScene
             UiKit.Text("NoticeText", card.Transform, UiKit.Centre, Vector2.Zero, new Vector2(980, 50), notice, 24, Color.White, bold: true);
         }
 
-        var level = Math.Clamp(PrefsManager.GetCurrentLevel(), 1, 20);
+        var level = Math.Clamp(PrefsManager.GetCurrentLevel(), 1, CareerLevels.Count);
         UiKit.Button("Career", canvas.Transform, UiKit.Centre, new Vector2(0, 40), new Vector2(420, 90), Palette.ButtonGreen, $"CAREER  -  LEVEL {level}", 32,
             () => Play(loading, PrefsManager.CareerMode, level));
         UiKit.Button("FreeMode", canvas.Transform, UiKit.Centre, new Vector2(0, -80), new Vector2(420, 90), Palette.ButtonBlue, "FREE MODE", 32,
