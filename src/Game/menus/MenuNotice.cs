@@ -7,6 +7,8 @@ public static class MenuNotice
 
     public static void Post(string message) => _pending = message;
 
+    public static void Clear() => _pending = null;
+
     /// <summary>The waiting message, or null; taking it clears it.</summary>
     public static string? Take()
     {
