@@ -33,42 +33,44 @@ public static class ContentCheck
             if (property.GetIndexParameters().Length > 0 || property.SetMethod is not { IsPublic: true }) continue;
             if (property.IsDefined(typeof(JsonIgnoreAttribute))) continue;
             var name = JsonNamingPolicy.CamelCase.ConvertName(property.Name);
-            var problem = CheckValue(property.GetValue(value), property.PropertyType, Join(path, name), property);
+            var problem = CheckValue(property.GetValue(value), property.PropertyType, Join(path, name), property, property.GetCustomAttribute<LengthAttribute>(), depth: 0);
             if (problem != null) return problem;
         }
         return null;
     }
 
-    private static string? CheckValue(object? value, Type type, string path, PropertyInfo property)
+    /// <summary>
+    /// <paramref name="length"/> limits the value's length; <paramref name="depth"/> counts the lists it sits in below
+    /// its property (0 for the property's own value).
+    /// </summary>
+    private static string? CheckValue(object? value, Type type, string path, PropertyInfo property, LengthAttribute? length, int depth)
     {
         if (value == null) return Nullable.GetUnderlyingType(type) != null ? null : $"{path} is missing";
         switch (value)
         {
             case bool or Enum: return null;
-            case string text: return CheckLength(text.Length, path, property.GetCustomAttribute<LengthAttribute>(), "characters", int.MaxValue);
+            case string text: return CheckLength(text.Length, path, length, "characters", int.MaxValue);
             case float f: return CheckNumber(f, f.ToString(CultureInfo.InvariantCulture), path, property);
             case double d: return CheckNumber(d, d.ToString(CultureInfo.InvariantCulture), path, property);
             case int i: return CheckNumber(i, i.ToString(CultureInfo.InvariantCulture), path, property);
-            case IList list: return CheckList(list, path, property, property.GetCustomAttribute<LengthAttribute>());
+            case IList list: return CheckList(list, path, property, length, depth);
         }
         return type.IsClass ? CheckObject(value, path) : null;
     }
 
-    private static string? CheckList(IList list, string path, PropertyInfo property, LengthAttribute? length, bool isItem = false)
+    private static string? CheckList(IList list, string path, PropertyInfo property, LengthAttribute? length, int depth)
     {
         var numbers = list.GetType().GetElementType() is { IsPrimitive: true } || list.GetType().GetGenericArguments() is [{ IsPrimitive: true }];
         var problem = CheckLength(list.Count, path, length, numbers ? "numbers" : "entries", DefaultMaxItems);
         if (problem != null) return problem;
-        var itemLength = property.GetCustomAttribute<ItemLengthAttribute>() is { } items && !isItem
+        // Item lengths are for the entries of the property's own list; deeper lists keep the default limit.
+        var itemLength = depth == 0 && property.GetCustomAttribute<ItemLengthAttribute>() is { } items
             ? new LengthAttribute(items.MinimumLength, items.MaximumLength)
             : null;
         for (var i = 0; i < list.Count; i++)
         {
-            var itemPath = $"{path}[{i}]";
             var item = list[i];
-            problem = item is IList inner && itemLength != null
-                ? CheckList(inner, itemPath, property, itemLength, isItem: true)
-                : CheckValue(item, item?.GetType() ?? typeof(object), itemPath, property);
+            problem = CheckValue(item, item?.GetType() ?? typeof(object), $"{path}[{i}]", property, itemLength, depth + 1);
             if (problem != null) return problem;
         }
         return null;
