@@ -87,7 +87,7 @@ public static class Program
             script = ScriptedInput.Load(path);
             return true;
         }
-        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"Cannot read the input script: {e.Message}");
             return false;

@@ -114,11 +114,15 @@ public sealed class ContentCheckTests : GameTest
         Assert.EndsWith("using built-in defaults instead.", line.Message);
     }
 
-    [Fact]
-    public void A_level_that_fails_the_check_is_not_played_and_the_player_is_told_on_the_menu()
+    [Theory]
+    [InlineData(PrefsManager.CareerMode, "levels/level02.json", "tasks[1].pose.position", "[5]", "Level 2", "tasks[1].pose.position needs 2 or 3 numbers, found 1")]
+    [InlineData(PrefsManager.CareerMode, "levels/level02.json", "coins", "null", "Level 2", "coins is missing")]
+    [InlineData(PrefsManager.FreeMode, "levels/free.json", "start.position", "[1, 2, 3, 4]", "Free mode", "start.position needs 2 or 3 numbers, found 4")]
+    public void A_level_that_fails_the_check_is_not_played_and_the_player_is_told_on_the_menu(
+        string mode, string file, string path, string value, string name, string mistake)
     {
-        _content.Edit("levels/level02.json", json => Set(json, "tasks[1].pose.position", JsonNode.Parse("[5]")));
-        PrefsManager.SetGameMode(PrefsManager.CareerMode);
+        _content.Edit(file, json => Set(json, path, JsonNode.Parse(value)));
+        PrefsManager.SetGameMode(mode);
         PrefsManager.SetCurrentLevel(2);
         PrefsManager.SetCoinsValue(900);
         using var log = new LogCapture();
@@ -129,12 +133,14 @@ public sealed class ContentCheckTests : GameTest
 
         Assert.Equal(MainMenuScene.Name, SceneManager.ActiveScene.Name);
         var notice = GameObject.Find("NoticeText")!.GetComponent<Text>()!.Content;
-        Assert.Contains("Level 2 could not be loaded", notice);
-        Assert.Single(log.Lines, l => l.Message == "levels/level02.json: tasks[1].pose.position needs 2 or 3 numbers, found 1; the level will not be played.");
+        Assert.Contains($"{name} could not be loaded", notice);
+        Assert.Single(log.Lines, l => l.Message == $"{file}: {mistake}; the level will not be played.");
         Assert.Equal(900, PrefsManager.GetCoinsValue());
         Assert.Equal(2, PrefsManager.GetCurrentLevel());
+        Assert.Equal(mode, PrefsManager.GetGameMode());
 
         // The other levels still play.
+        PrefsManager.SetGameMode(PrefsManager.CareerMode);
         PrefsManager.SetCurrentLevel(3);
         SceneManager.LoadScene(GamePlayScene.Name);
         Host.RunFor(0.5);
