@@ -327,6 +327,28 @@ public sealed class Rigidbody : Component
         SyncedVersion = t.Version;
     }
 
+    /// <summary>
+    /// After a step: a body the solver left at NaN or infinity (a blow-up, or a package writing the body directly) goes
+    /// back to its last good pose, still, so the bad numbers reach neither the object nor the bodies it touches.
+    /// </summary>
+    internal bool RecoverFromNonFiniteStep(JitterBody body)
+    {
+        if (MathUtil.IsFinite(body.Position.ToNumerics()) && MathUtil.IsFinite(body.Orientation.ToNumerics()) &&
+            MathUtil.IsFinite(body.Velocity.ToNumerics()) && MathUtil.IsFinite(body.AngularVelocity.ToNumerics()))
+            return false;
+        if (!_reportedNonFiniteStep)
+        {
+            Log.Warning($"{this}: the physics step left it at a non-finite pose or speed; it is put back where it was, at rest.");
+            _reportedNonFiniteStep = true;
+        }
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        PlaceBodyAtTransform(body);
+        return true;
+    }
+
+    private bool _reportedNonFiniteStep;
+
     internal void MarkTransformsSynced()
     {
         SyncedVersion = Transform.Version;

@@ -52,20 +52,43 @@ public sealed class NonFiniteBodyTests
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
-    public void A_body_the_solver_put_at_a_non_finite_place_enters_no_trigger(float bad)
+    public void A_body_the_solver_left_at_a_non_finite_place_goes_back_to_its_last_pose_at_rest_and_enters_no_trigger(float bad)
     {
         using var host = new HeadlessHost();
         host.CreateScene();
         var zone = Zone("Finish", new Vector3(100f, 0f, 100f), new Vector3(4f, 4f, 4f));
         var sensorZone = Zone("Sensor", Vector3.Zero, new Vector3(2f, 2f, 2f));
         var truck = Box("Truck", Start, Vector3.One, mass: 100f);
-        truck.AttachedRigidbody!.UseGravity = false;
+        var body = truck.AttachedRigidbody!;
+        body.UseGravity = false;
         sensorZone.Transform.SetParent(truck.Transform, keepWorldPose: false);
         var zoneEvents = zone.Record();
         host.Step();
+        using var log = new LogCapture();
 
-        // Straight into the solver's body, past the component's own checks.
-        truck.AttachedRigidbody.JitterBody!.Position = new JVector(bad, bad, bad);
+        // Straight into the solver's body, past the component's own checks, as a blow-up would.
+        body.JitterBody!.Position = new JVector(bad, bad, bad);
+        body.JitterBody.Velocity = new JVector(bad, 0, 0);
+        host.Step(3);
+
+        Assert.Empty(zoneEvents.Triggers);
+        Assert.Equal(Start, body.Transform.Position);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Assert.Single(log.Lines, l => l.Message.Contains("non-finite pose or speed"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_trigger_at_a_non_finite_place_meets_nothing(float bad)
+    {
+        using var host = new HeadlessHost();
+        host.CreateScene();
+        var zone = Zone("Finish", new Vector3(bad, 0f, bad), new Vector3(4f, 4f, 4f));
+        var truck = Box("Truck", Start, Vector3.One, mass: 100f);
+        truck.AttachedRigidbody!.UseGravity = false;
+        var zoneEvents = zone.Record();
+
         host.Step(3);
 
         Assert.Empty(zoneEvents.Triggers);
