@@ -98,6 +98,16 @@ public class CommandLineErrorTests : IDisposable
     }
 
     [Fact]
+    public void A_pipe_nobody_writes_to_as_the_script_exits_2_instead_of_waiting()
+    {
+        var fifo = Path.Combine(_game.Root, "script.fifo");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo)) mkfifo.WaitForExit();
+        var run = _game.RunHeadless("--data-dir", _game.DataDir, "--script", fifo);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains($"{fifo}: nothing could be read within", run.Stderr);
+    }
+
+    [Fact]
     public void An_endless_device_as_the_script_exits_2_at_the_size_limit()
     {
         var run = _game.RunHeadless("--data-dir", _game.DataDir, "--script", "/dev/zero");
