@@ -133,7 +133,7 @@ public sealed partial class UIManagerObject
     public async void SkipLevelNow()
     {
         ButtonSFX();
-        var level = PrefsManager.GetCurrentLevel();
+        var level = SavedChoice.PlayedLevel;
         if (PrefsManager.GetLevelMode() == 0 && level >= PrefsManager.GetLevelLocking())
             PrefsManager.SetLevelLocking(PrefsManager.GetLevelLocking() + 1);
         PrefsManager.SetCurrentLevel(level + 1);

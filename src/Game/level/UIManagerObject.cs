@@ -114,7 +114,7 @@ public sealed partial class UIManagerObject : Behaviour
     protected override void OnEnable()
     {
         Time.TimeScale = 1f;
-        Invoke(nameof(ShowStatment), PrefsManager.IsFreeMode ? 3f : ObjectiveDelay(PrefsManager.GetCurrentLevel() - 1));
+        Invoke(nameof(ShowStatment), PrefsManager.IsFreeMode ? 3f : ObjectiveDelay(SavedChoice.PlayedLevel - 1));
         HideGamePlay();
     }
 
@@ -135,13 +135,13 @@ public sealed partial class UIManagerObject : Behaviour
 
     /// <summary>"Mode free Level 0" or "Mode challange Level 7", the progression text of every level event.</summary>
     private static string ProgressionText() =>
-        "Mode " + PrefsManager.GetGameMode() + " Level " + (PrefsManager.IsFreeMode ? "0" : PrefsManager.GetCurrentLevel().ToString(CultureInfo.InvariantCulture));
+        "Mode " + PrefsManager.GetGameMode() + " Level " + (PrefsManager.IsFreeMode ? "0" : SavedChoice.PlayedLevel.ToString(CultureInfo.InvariantCulture));
 
     // ---- objective panel ----
 
     public void ShowStatment()
     {
-        var level = PrefsManager.GetCurrentLevel();
+        var level = SavedChoice.PlayedLevel;
         var text = PrefsManager.IsFreeMode ? ObjectiveText[CareerLevels.Count] : ObjectiveText[Math.Clamp(level - 1, 0, CareerLevels.Count - 1)];
         StartRoutine(TextSteps(text));
         Time.TimeScale = 0f;
@@ -246,11 +246,11 @@ public sealed partial class UIManagerObject : Behaviour
     public void PointsCounter(int point)
     {
         pointcounter?.SetActive(true);
-        pointsCounterChecking += point;
+        pointsCounterChecking = CoinBalance.Sum(pointsCounterChecking, point);
         var text = pointcounter is { Transform.ChildCount: > 0 } ? pointcounter.Transform.GetChild(0).GameObject.GetComponent<Text>() : null;
         if (text != null) text.Content = pointsCounterChecking.ToString(CultureInfo.InvariantCulture);
         if (pointsCounterChecking > 1000 && !PrefsManager.IsFreeMode) ObjectiveHandler.instance?.Progressed();
-        if (PrefsManager.IsFreeMode) PrefsManager.SetCoinsValue(PrefsManager.GetCoinsValue() + point);
+        if (PrefsManager.IsFreeMode) CoinBalance.Credit(point);
         textEffect?.SetActive(true);
         if (!isEffectOn && pointsCounterChecking >= 1 && point == 40 && PerfactAttacksound.Length > 0)
         {

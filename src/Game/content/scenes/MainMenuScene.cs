@@ -33,6 +33,12 @@ public static class MainMenuScene
         UiKit.Text("Title", canvas.Transform, UiKit.TopCentre, new Vector2(0, -70), new Vector2(1000, 90), "GRIMVALE HAULER", 72, Palette.Title, bold: true);
         UiKit.Text("Coins", canvas.Transform, UiKit.TopRight, new Vector2(-40, -30), new Vector2(300, 50), $"Coins: {PrefsManager.GetCoinsValue()}", 30, Color.White, TextAnchor.MiddleRight, bold: true);
 
+        if (MenuNotice.Take() is { } notice)
+        {
+            var card = UiKit.Image("Notice", canvas.Transform, UiKit.TopCentre, new Vector2(0, -165), new Vector2(1000, 60), new Color(0.55f, 0.12f, 0.1f, 0.92f));
+            UiKit.Text("NoticeText", card.Transform, UiKit.Centre, Vector2.Zero, new Vector2(980, 50), notice, 24, Color.White, bold: true);
+        }
+
         var level = Math.Clamp(PrefsManager.GetCurrentLevel(), 1, CareerLevels.Count);
         UiKit.Button("Career", canvas.Transform, UiKit.Centre, new Vector2(0, 40), new Vector2(420, 90), Palette.ButtonGreen, $"CAREER  -  LEVEL {level}", 32,
             () => Play(loading, PrefsManager.CareerMode, level));
