@@ -47,7 +47,7 @@ internal sealed class StationFixture
             vehicle.Arrow = new GameObject("arrow", truck.Transform, active: false);
             vehicle.Arrow.AddComponent<LookAtTargetController>();
             truck.AddComponent<CounterUp>();
-            f.Ui.controllButton = Content.Ui.UiKit.Canvas("ControlsCanvas", 10).GameObject;
+            f.Ui.controllButton = Grimvale.Game.Content.Ui.UiKit.Canvas("ControlsCanvas", 10).GameObject;
             f.Ui.openGate = DrivingHud.OpenDoorButton(null);
             f.Ui.DialogShow = new GameObject("dialog", active: false);
             f.Ui.parkImage = Ring();
