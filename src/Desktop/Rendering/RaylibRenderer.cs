@@ -62,7 +62,7 @@ public sealed class RaylibRenderer : IFrameDrawer
         }
         else
         {
-            var fogEnd = RenderSettings.FogEnabled && RenderSettings.FogEnd > RenderSettings.FogStart ? RenderSettings.FogEnd : float.MaxValue;
+            var fogEnd = RenderSettings.FogEnabled && RenderSettings.FogEnd > RenderSettings.FogStart ? RenderSettings.ViewFogEnd : float.MaxValue;
             _view.Set(camera, screenWidth / (float)Math.Max(screenHeight, 1), fogEnd);
             SkyBackdrop.Draw(camera, _view, screenWidth, screenHeight);
             var lighting = SceneLighting.Current(_view.Position);

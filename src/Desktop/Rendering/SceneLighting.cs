@@ -18,7 +18,7 @@ public readonly record struct SceneLighting(
         var sun = Light.Sun;
         var direction = sun != null ? SafeNormalize(sun.Direction) : -Vector3.UnitY;
         var color = sun != null ? RaylibConvert.Rgb(sun.Color) * MathF.Max(sun.Intensity, 0f) : Vector3.Zero;
-        var fog = RenderSettings.FogEnabled ? new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) : Vector2.Zero;
+        var fog = RenderSettings.FogEnabled ? new Vector2(RenderSettings.ViewFogStart, RenderSettings.ViewFogEnd) : Vector2.Zero;
         return new SceneLighting(direction, color, RaylibConvert.Rgb(RenderSettings.AmbientColor), RaylibConvert.Rgb(RenderSettings.FogColor), fog, cameraPosition);
     }
 
