@@ -62,8 +62,7 @@ public static class LevelSelectCanvas
         button.Interactable = false;
         button.OnClick.AddListener(() => selection().SetLevelValue(level));
 
-        var current = UiKit.Image("Current", plate.Transform, UiKit.Centre, Vector2.Zero, new Vector2(196, 196), Palette.ButtonGold, Icons.Ring, active: false);
-        current.RaycastTarget = false;
+        CurrentFrame(plate.Transform);
         var baseCurrent = UiKit.Image("Next", plate.Transform, UiKit.TopCentre, new Vector2(0, 14), new Vector2(90, 30), Palette.ButtonRed, Icons.Rounded, active: false);
         baseCurrent.RaycastTarget = false;
         UiKit.Text("Label", baseCurrent.Transform, UiKit.Centre, Vector2.Zero, new Vector2(90, 30), "NEXT", 18, Color.White, bold: true);
@@ -71,11 +70,33 @@ public static class LevelSelectCanvas
         VideoButton(plate.Transform, "UnlockOnVideo", "UNLOCK (VIDEO)", Palette.ButtonGold);
         VideoButton(plate.Transform, "PlayOnVideo", "PLAY (VIDEO)", Palette.ButtonBlue);
         UiKit.Text("Number", plate.Transform, UiKit.Centre, new Vector2(0, 10), new Vector2(160, 90), level.ToString(), 64, Color.White, bold: true);
-        var locked = UiKit.Text("Lock", plate.Transform, UiKit.BottomCentre, new Vector2(0, 62), new Vector2(160, 30), "LOCKED", 22, new Color(1f, 1f, 1f, 0.8f), bold: true);
+        var locked = UiKit.Text("Lock", plate.Transform, UiKit.TopCentre, new Vector2(0, -26), new Vector2(160, 30), "LOCKED", 22, new Color(1f, 1f, 1f, 0.8f), bold: true);
         locked.GameObject.AddComponent<ShowWhileLocked>().Button = button;
 
         var check = plate.GameObject.AddComponent<LevelLockingCheck>();
         check.ID = level;
+    }
+
+    /// <summary>The current level's mark: a gold frame around the button.</summary>
+    private static void CurrentFrame(Transform plate)
+    {
+        var frame = UiKit.Fill("Current", plate, active: false);
+        RectTransform.Of(frame).SizeDelta = new Vector2(16, 16);
+        var edges = new (Vector2 Min, Vector2 Max, Vector2 Size)[]
+        {
+            (new(0, 1), new(1, 1), new(0, 8)), (new(0, 0), new(1, 0), new(0, 8)), (new(0, 0), new(0, 1), new(8, 0)), (new(1, 0), new(1, 1), new(8, 0)),
+        };
+        foreach (var (min, max, size) in edges)
+        {
+            var edge = UiKit.Fill("Edge", frame.Transform).AddComponent<Image>();
+            var rect = edge.RectTransform;
+            rect.AnchorMin = min;
+            rect.AnchorMax = max;
+            rect.Pivot = (min + max) / 2;
+            rect.SizeDelta = size;
+            edge.Color = Palette.ButtonGold;
+            edge.RaycastTarget = false;
+        }
     }
 
     private static void VideoButton(Transform plate, string name, string label, Color colour) =>

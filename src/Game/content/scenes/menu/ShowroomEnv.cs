@@ -25,6 +25,9 @@ public static class ShowroomEnv
         var back = new GameObject("BackWall", env.Transform) { IsStatic = true };
         WorldBuilder.AddMesh(back, MeshBuilder.Box(new Vector3(60, 14, 0.4f), new Color(0.16f, 0.2f, 0.26f)), material);
         back.Transform.LocalPosition = new Vector3(0, 7, -16);
+        var side = new GameObject("SideWall", env.Transform) { IsStatic = true };
+        WorldBuilder.AddMesh(side, MeshBuilder.Box(new Vector3(0.4f, 14, 60), new Color(0.18f, 0.22f, 0.28f)), material);
+        side.Transform.LocalPosition = new Vector3(-20, 7, 0);
 
         var platform = new GameObject("Platform", env.Transform);
         platform.AddComponent<ShowroomTurntable>();
