@@ -27,6 +27,9 @@ public static class FocusNavigator
     /// <summary>The control pressed or focused last (by pointer, keys or pad); what a button handler asks "which one was pressed".</summary>
     public static GameObject? CurrentSelected { get; internal set; }
 
+    /// <summary>The frame in which a focus scope last took Enter, Escape or their pad buttons; other shortcuts leave that frame alone.</summary>
+    public static long LastHandledFrame { get; private set; } = -1;
+
     /// <summary>True while the keys or the pad drive the interface, so the focus frame shows.</summary>
     public static bool KeyboardActive { get; private set; }
 
@@ -50,6 +53,7 @@ public static class FocusNavigator
         var press = InputState.GetKeyDown(Key.Enter) || InputState.GetButtonDown(GamepadButton.South);
         var back = InputState.GetKeyDown(Key.Escape) || InputState.GetButtonDown(GamepadButton.East);
 
+        if (press || back) LastHandledFrame = Timing.Time.FrameCount;
         CollectCandidates(scope);
         if (Focused != null && !IsCandidate(Focused)) SetFocus(null);
         if (direction != Vector2.Zero || press)
@@ -91,6 +95,7 @@ public static class FocusNavigator
         Candidates.Clear();
         Focused = CurrentSelected = null;
         KeyboardActive = false;
+        LastHandledFrame = -1;
         _stickBefore = Vector2.Zero;
         _mark = null;
         FocusScope.ResetRegistry();
