@@ -47,6 +47,8 @@ public sealed partial class DogSelectionManager : Behaviour
     public int currentTruck;
     public Text? TryText;
 
+    private readonly CoinLabel _coins = new();
+
     private int LastIndex => selectedDogArray.Length - 1;
 
     protected override void Start()
@@ -235,10 +237,7 @@ public sealed partial class DogSelectionManager : Behaviour
         Invoke(nameof(offRewardPannel), 2.5f);
     }
 
-    private void ShowCoins()
-    {
-        if (coinText != null) coinText.Content = PrefsManager.GetCoinsValue().ToString();
-    }
+    private void ShowCoins() => _coins.Refresh(coinText);
 
     private void SetModelAudio(int index, bool enabled)
     {

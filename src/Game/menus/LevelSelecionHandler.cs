@@ -34,6 +34,8 @@ public sealed class LevelSelecionHandler : Behaviour
     public int CurrentLevel;
     public bool isInstiateObjects, IsDestroyObject;
 
+    private readonly CoinLabel _coins = new();
+
     protected override void Start()
     {
         foreach (var button in LevelContent)
@@ -59,10 +61,7 @@ public sealed class LevelSelecionHandler : Behaviour
             if (LevelContent[i] is { } done) SetChild(done, 4, true);
     }
 
-    protected override void Update()
-    {
-        if (coinsValue != null) coinsValue.Content = PrefsManager.GetCoinsValue().ToString();
-    }
+    protected override void Update() => _coins.Refresh(coinsValue);
 
     public void FreeMode()
     {

@@ -35,6 +35,8 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>The outside addresses the link buttons open.</summary>
     public OutsideLinks Links { get; set; } = new();
 
+    private readonly CoinLabel _coins = new();
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
@@ -216,10 +218,7 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>Grants the prize of a daily-reward day; days outside 1–7 grant nothing.</summary>
     public void Claim(int Day) => DailyPrizes.Grant(Day);
 
-    private void ShowCoins()
-    {
-        if (CoinText != null) CoinText.Content = PrefsManager.GetCoinsValue().ToString();
-    }
+    private void ShowCoins() => _coins.Refresh(CoinText);
 
     private void ShowMuteButtons(bool playing)
     {

@@ -54,7 +54,8 @@ public static class FocusNavigator
         var back = InputState.GetKeyDown(Key.Escape) || InputState.GetButtonDown(GamepadButton.East);
 
         if (press || back) LastHandledFrame = Timing.Time.FrameCount;
-        CollectCandidates(scope);
+        // The candidates are gathered only on a frame with input, or to check that the focused control still counts.
+        if (direction != Vector2.Zero || press || back || Focused != null) CollectCandidates(scope);
         if (Focused != null && !IsCandidate(Focused)) SetFocus(null);
         if (direction != Vector2.Zero || press)
         {
@@ -116,21 +117,34 @@ public static class FocusNavigator
 
     private static bool Crossed(float now, float before) => now >= StickThreshold && before < StickThreshold;
 
+    /// <summary>The scope's pressable buttons and sliders with an area on screen, outside nested scopes; walks without allocating.</summary>
     private static void CollectCandidates(FocusScope scope)
     {
         Candidates.Clear();
-        foreach (var button in scope.GameObject.GetComponentsInChildren<Button>())
-            if (button.Interactable && !InsideInnerScope(button, scope) && HasArea(button.GameObject)) Candidates.Add(button);
-        foreach (var slider in scope.GameObject.GetComponentsInChildren<Slider>())
-            if (slider.Interactable && !InsideInnerScope(slider, scope) && HasArea(slider.GameObject)) Candidates.Add(slider);
+        Walk(scope.Transform, scope);
     }
 
-    /// <summary>Controls of a panel nested in the scope belong to that panel.</summary>
-    private static bool InsideInnerScope(Behaviour control, FocusScope scope)
+    private static void Walk(Transform node, FocusScope scope)
     {
-        for (var t = control.Transform; t != null && t != scope.Transform; t = t.Parent)
-            if (t.GameObject.GetComponent<FocusScope>() is { IsActiveAndEnabled: true }) return true;
-        return false;
+        var go = node.GameObject;
+        if (!go.ActiveSelf) return;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is FocusScope inner && inner != scope && inner.IsActiveAndEnabled) return;
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            var usable = components[i] switch
+            {
+                Button b => b.IsActiveAndEnabled && b.Interactable,
+                Slider s => s.IsActiveAndEnabled && s.Interactable,
+                _ => false,
+            };
+            if (usable && HasArea(go)) Candidates.Add((Behaviour)components[i]);
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i], scope);
     }
 
     private static bool HasArea(GameObject go)
