@@ -32,8 +32,11 @@ public static class DailyRewardDialog
             tile.RaycastTarget = false;
             UiKit.Text("Day", tile.Transform, UiKit.TopCentre, new Vector2(0, -24), new Vector2(130, 34), $"DAY {day}", 24, Color.White, bold: true);
             var (coins, truck) = DailyPrizes.For(day);
-            if (coins > 0) UiKit.Image("Coin", tile.Transform, UiKit.Centre, new Vector2(0, -5), new Vector2(56, 56), Color.White, Icons.Coin).RaycastTarget = false;
-            UiKit.Text("Prize", tile.Transform, UiKit.BottomCentre, new Vector2(0, 30), new Vector2(130, 50), coins > 0 ? coins.ToString() : $"TRUCK {truck + 1}", 24, Palette.Title, bold: true);
+            var picture = coins > 0
+                ? UiKit.Image("Coin", tile.Transform, UiKit.Centre, new Vector2(0, 12), new Vector2(56, 56), Color.White, Icons.Coin)
+                : UiKit.Image("Truck", tile.Transform, UiKit.Centre, new Vector2(0, 12), new Vector2(96, 44), PaintOf(truck), Icons.Rounded);
+            picture.RaycastTarget = false;
+            UiKit.Text("Prize", tile.Transform, UiKit.BottomCentre, new Vector2(0, 18), new Vector2(130, 40), coins > 0 ? coins.ToString() : "TRUCK", 24, Palette.Title, bold: true);
             tiles[day - 1] = tile;
         }
         var dueMark = UiKit.Image("Due", days.Transform, UiKit.Centre, Vector2.Zero, new Vector2(150, 204), new Color(1f, 0.84f, 0.2f, 0.45f), Icons.Rounded);
@@ -79,11 +82,17 @@ public static class DailyRewardDialog
     /// <summary>A truck prize's picture: a plate in the truck's paint with its name.</summary>
     private static GameObject TruckPicture(Transform parent, string name, int truck)
     {
-        var trucks = Trucks.TruckList.Load().Trucks;
-        var definition = truck < trucks.Count ? trucks[truck] : new Trucks.TruckDefinition();
-        var paint = Models.TruckModels.Liveries[Math.Clamp(definition.Livery, 0, Models.TruckModels.Liveries.Length - 1)];
-        var plate = UiKit.Image(name, parent, UiKit.Centre, new Vector2(0, -40), new Vector2(420, 110), paint.Body, Icons.Rounded, active: false);
-        UiKit.Text("Name", plate.Transform, UiKit.Centre, Vector2.Zero, new Vector2(400, 60), definition.Name.ToUpperInvariant(), 32, Color.White, bold: true);
+        var plate = UiKit.Image(name, parent, UiKit.Centre, new Vector2(0, -40), new Vector2(420, 110), PaintOf(truck), Icons.Rounded, active: false);
+        UiKit.Text("Name", plate.Transform, UiKit.Centre, Vector2.Zero, new Vector2(400, 60), Definition(truck).Name.ToUpperInvariant(), 32, Color.White, bold: true);
         return plate.GameObject;
     }
+
+    private static Trucks.TruckDefinition Definition(int truck)
+    {
+        var trucks = Trucks.TruckList.Load().Trucks;
+        return truck >= 0 && truck < trucks.Count ? trucks[truck] : new Trucks.TruckDefinition();
+    }
+
+    private static Color PaintOf(int truck) =>
+        Models.TruckModels.Liveries[Math.Clamp(Definition(truck).Livery, 0, Models.TruckModels.Liveries.Length - 1)].Body;
 }

@@ -66,10 +66,10 @@ public static class LevelSelectCanvas
         var baseCurrent = UiKit.Image("Next", plate.Transform, UiKit.TopCentre, new Vector2(0, 14), new Vector2(90, 30), Palette.ButtonRed, Icons.Rounded, active: false);
         baseCurrent.RaycastTarget = false;
         UiKit.Text("Label", baseCurrent.Transform, UiKit.Centre, Vector2.Zero, new Vector2(90, 30), "NEXT", 18, Color.White, bold: true);
-        UiKit.Text("Completed", plate.Transform, UiKit.BottomCentre, new Vector2(0, 62), new Vector2(160, 30), "DONE", 22, new Color(0.7f, 1f, 0.7f), bold: true, active: false);
+        UiKit.Text("Completed", plate.Transform, UiKit.TopCentre, new Vector2(0, -26), new Vector2(160, 30), "DONE", 22, new Color(0.7f, 1f, 0.7f), bold: true, active: false);
         VideoButton(plate.Transform, "UnlockOnVideo", "UNLOCK (VIDEO)", Palette.ButtonGold);
         VideoButton(plate.Transform, "PlayOnVideo", "PLAY (VIDEO)", Palette.ButtonBlue);
-        UiKit.Text("Number", plate.Transform, UiKit.Centre, new Vector2(0, 10), new Vector2(160, 90), level.ToString(), 64, Color.White, bold: true);
+        UiKit.Text("Number", plate.Transform, UiKit.Centre, new Vector2(0, 0), new Vector2(160, 90), level.ToString(), 64, Color.White, bold: true);
         var locked = UiKit.Text("Lock", plate.Transform, UiKit.TopCentre, new Vector2(0, -26), new Vector2(160, 30), "LOCKED", 22, new Color(1f, 1f, 1f, 0.8f), bold: true);
         locked.GameObject.AddComponent<ShowWhileLocked>().Button = button;
 

@@ -30,8 +30,8 @@ public static class ShowroomCanvas
         names.Names = trucks.Select(t => t.Name.ToUpperInvariant()).ToArray();
         names.Label = name;
 
-        showroom.backBtn = UiKit.Button("Previous", root, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(90, 110), Palette.Control, onClick: showroom.OnBackPressed, sprite: Icons.ArrowLeft).GameObject;
-        showroom.nextBtn = UiKit.Button("Next", root, new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(90, 110), Palette.Control, onClick: showroom.OnNextPressed, sprite: Icons.ArrowRight).GameObject;
+        showroom.backBtn = UiKit.Button("Previous", root, new Vector2(0, 0.5f), new Vector2(40, -60), new Vector2(90, 110), Palette.Control, onClick: showroom.OnBackPressed, sprite: Icons.ArrowLeft).GameObject;
+        showroom.nextBtn = UiKit.Button("Next", root, new Vector2(1, 0.5f), new Vector2(-40, -60), new Vector2(90, 110), Palette.Control, onClick: showroom.OnNextPressed, sprite: Icons.ArrowRight).GameObject;
 
         BuildSpecBars(showroom, root);
         BuildPrice(showroom, root);
@@ -64,13 +64,13 @@ public static class ShowroomCanvas
 
     private static void BuildSpecBars(DogSelectionManager showroom, Transform root)
     {
-        var panel = UiKit.Image("Specification", root, UiKit.TopLeft, new Vector2(40, -130), new Vector2(360, 250), Palette.Hud, Icons.Rounded);
+        var panel = UiKit.Image("Specification", root, UiKit.TopLeft, new Vector2(40, -110), new Vector2(360, 215), Palette.Hud, Icons.Rounded);
         panel.RaycastTarget = false;
         showroom.sp_bar = new GameObject?[Bars.Length];
         for (var i = 0; i < Bars.Length; i++)
         {
-            UiKit.Text($"{Bars[i]}Label", panel.Transform, UiKit.TopLeft, new Vector2(20, -22 - i * 56), new Vector2(320, 26), Bars[i], 20, Color.White, TextAnchor.MiddleLeft, bold: true);
-            var track = UiKit.Image($"{Bars[i]}Bar", panel.Transform, UiKit.TopLeft, new Vector2(20, -50 - i * 56), new Vector2(320, 16), new Color(1, 1, 1, 0.18f));
+            UiKit.Text($"{Bars[i]}Label", panel.Transform, UiKit.TopLeft, new Vector2(20, -20 - i * 48), new Vector2(320, 26), Bars[i], 20, Color.White, TextAnchor.MiddleLeft, bold: true);
+            var track = UiKit.Image($"{Bars[i]}Bar", panel.Transform, UiKit.TopLeft, new Vector2(20, -46 - i * 48), new Vector2(320, 16), new Color(1, 1, 1, 0.18f));
             track.RaycastTarget = false;
             var fill = UiKit.Image("Fill", track.Transform, UiKit.Centre, Vector2.Zero, new Vector2(320, 16), new Color(0.98f, 0.74f, 0.2f));
             fill.Type = ImageType.Filled;

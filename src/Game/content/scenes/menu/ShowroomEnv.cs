@@ -20,14 +20,14 @@ public static class ShowroomEnv
         var material = new Material("showroom", Color.White);
 
         var floor = new GameObject("Floor", env.Transform) { IsStatic = true };
-        WorldBuilder.AddMesh(floor, MeshBuilder.Box(new Vector3(60, 0.2f, 60), new Color(0.22f, 0.24f, 0.28f)), material);
+        WorldBuilder.AddMesh(floor, MeshBuilder.Box(new Vector3(120, 0.2f, 120), new Color(0.22f, 0.24f, 0.28f)), material);
         floor.Transform.LocalPosition = new Vector3(0, -0.1f, 0);
         var back = new GameObject("BackWall", env.Transform) { IsStatic = true };
-        WorldBuilder.AddMesh(back, MeshBuilder.Box(new Vector3(60, 14, 0.4f), new Color(0.16f, 0.2f, 0.26f)), material);
-        back.Transform.LocalPosition = new Vector3(0, 7, -16);
+        WorldBuilder.AddMesh(back, MeshBuilder.Box(new Vector3(120, 24, 0.4f), new Color(0.16f, 0.2f, 0.26f)), material);
+        back.Transform.LocalPosition = new Vector3(0, 12, -16);
         var side = new GameObject("SideWall", env.Transform) { IsStatic = true };
-        WorldBuilder.AddMesh(side, MeshBuilder.Box(new Vector3(0.4f, 14, 60), new Color(0.18f, 0.22f, 0.28f)), material);
-        side.Transform.LocalPosition = new Vector3(-20, 7, 0);
+        WorldBuilder.AddMesh(side, MeshBuilder.Box(new Vector3(0.4f, 24, 120), new Color(0.18f, 0.22f, 0.28f)), material);
+        side.Transform.LocalPosition = new Vector3(-20, 12, 0);
 
         var platform = new GameObject("Platform", env.Transform);
         platform.AddComponent<ShowroomTurntable>();
@@ -62,6 +62,9 @@ public static class ShowroomEnv
     public static void PlaceCameraAndLight()
     {
         RenderSettings.AmbientColor = new Color(0.48f, 0.5f, 0.56f);
+        // Indoors: wherever the walls leave a gap, the backdrop reads as the hall's dark roof.
+        RenderSettings.SkyTopColor = new Color(0.07f, 0.08f, 0.11f);
+        RenderSettings.SkyHorizonColor = new Color(0.14f, 0.17f, 0.22f);
         var sun = new GameObject("ShowroomLight").AddComponent<Light>();
         sun.Color = new Color(1f, 0.96f, 0.9f);
         sun.Intensity = 1.1f;
