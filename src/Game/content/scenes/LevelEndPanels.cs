@@ -1,8 +1,8 @@
 using System.Numerics;
 using Grimvale.Engine.Animation;
 using Grimvale.Engine.Core;
-using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Input;
+using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Ui;
 using Grimvale.Engine.Ui.Focus;
 using Grimvale.Game.Content.Ui;
