@@ -50,13 +50,13 @@ public sealed class LevelFlowWindowTests : IDisposable
         double sum = 0, squares = 0;
         var n = image.Width * image.Height;
         for (var y = 0; y < image.Height; y++)
-        for (var x = 0; x < image.Width; x++)
-        {
-            var (r, g, b) = image.Pixel(x, y);
-            var l = 0.299 * r + 0.587 * g + 0.114 * b;
-            sum += l;
-            squares += l * l;
-        }
+            for (var x = 0; x < image.Width; x++)
+            {
+                var (r, g, b) = image.Pixel(x, y);
+                var l = 0.299 * r + 0.587 * g + 0.114 * b;
+                sum += l;
+                squares += l * l;
+            }
         var mean = sum / n;
         return Math.Sqrt(Math.Max(0, squares / n - mean * mean));
     }
@@ -81,11 +81,11 @@ public sealed class LevelFlowWindowTests : IDisposable
     {
         var count = 0;
         for (var y = y0; y < y1; y++)
-        for (var x = x0; x < x1; x++)
-        {
-            var (r, g, b) = image.Pixel(x, y);
-            if (match(r, g, b)) count++;
-        }
+            for (var x = x0; x < x1; x++)
+            {
+                var (r, g, b) = image.Pixel(x, y);
+                if (match(r, g, b)) count++;
+            }
         return count;
     }
 }

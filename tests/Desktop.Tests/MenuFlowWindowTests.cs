@@ -51,11 +51,11 @@ public sealed class MenuFlowWindowTests : IDisposable
         var image = PngImage.Read(shot);
         var orange = 0;
         for (var y = 200; y < 460; y++)
-        for (var x = 480; x < 800; x++)
-        {
-            var (r, g, b) = image.Pixel(x, y);
-            if (r > 130 && r > g + 40 && g > b + 40 && b < 90) orange++;
-        }
+            for (var x = 480; x < 800; x++)
+            {
+                var (r, g, b) = image.Pixel(x, y);
+                if (r > 130 && r > g + 40 && g > b + 40 && b < 90) orange++;
+            }
         Assert.True(orange > 5000, $"only {orange} orange pixels where the truck should be");
     }
 }

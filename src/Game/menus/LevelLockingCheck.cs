@@ -12,7 +12,7 @@ namespace Grimvale.Game.Menus;
 /// </summary>
 public sealed class LevelLockingCheck : Behaviour
 {
-    public const int Levels = 20;
+    public const int Levels = CareerLevels.Count;
 
     public int ID;
     public int LockingValue;

@@ -51,21 +51,21 @@ public static class TruckBuilder
         controller.MaxDriveForce = definition.DriveForce;
         controller.SteerLockLowSpeed = definition.SteerLock;
         foreach (var (z, front) in Axles)
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var visual = new GameObject(front ? "Wheel front" : "Wheel rear", root.Transform);
-            var mesh = new GameObject("Tyre", visual.Transform);
-            WorldBuilder.AddMesh(mesh, WheelMesh, bodyMaterial);
-            controller.Wheels.Add(new VehicleWheel
+            foreach (var side in new[] { -1f, 1f })
             {
-                LocalPosition = new Vector3(side * Track, SuspensionTop, z),
-                Radius = 0.52f,
-                RestLength = 0.55f,
-                Steered = front,
-                Driven = !front,
-                Visual = visual.Transform,
-            });
-        }
+                var visual = new GameObject(front ? "Wheel front" : "Wheel rear", root.Transform);
+                var mesh = new GameObject("Tyre", visual.Transform);
+                WorldBuilder.AddMesh(mesh, WheelMesh, bodyMaterial);
+                controller.Wheels.Add(new VehicleWheel
+                {
+                    LocalPosition = new Vector3(side * Track, SuspensionTop, z),
+                    Radius = 0.52f,
+                    RestLength = 0.55f,
+                    Steered = front,
+                    Driven = !front,
+                    Visual = visual.Transform,
+                });
+            }
         root.AddComponent<WheelVisual>();
         root.AddComponent<VehicleInput>();
 
@@ -94,12 +94,12 @@ public static class TruckBuilder
         var root = new GameObject(name, parent, active: false);
         AddBodywork(root, definition, bodyMaterial);
         foreach (var (z, _) in Axles)
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var tyre = new GameObject("Tyre", root.Transform);
-            tyre.Transform.LocalPosition = new Vector3(side * Track, 0.52f, z);
-            WorldBuilder.AddMesh(tyre, WheelMesh, bodyMaterial);
-        }
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var tyre = new GameObject("Tyre", root.Transform);
+                tyre.Transform.LocalPosition = new Vector3(side * Track, 0.52f, z);
+                WorldBuilder.AddMesh(tyre, WheelMesh, bodyMaterial);
+            }
         return root;
     }
 
