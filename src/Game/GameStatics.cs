@@ -24,5 +24,7 @@ public static class GameStatics
         LevelCompleteScript.oneTimeInstantiate = false;
         Data_Kest.AdType = 0;
         Menus.MenuNotice.Clear();
+        Menus.MainMenuManager.instance = null;
+        Menus.DogSelectionManager.instance = null;
     }
 }

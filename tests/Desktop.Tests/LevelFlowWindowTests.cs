@@ -30,8 +30,9 @@ public sealed class LevelFlowWindowTests : IDisposable
         var shown = output.IndexOf("Loading screen shown for 'MainMenu'", StringComparison.Ordinal);
         var loaded = output.IndexOf("Scene 'MainMenu' loaded", StringComparison.Ordinal);
         Assert.True(shown >= 0 && loaded > shown, $"home did not go through the loading screen to the menu:\n{output}");
-        Assert.True(Count(menu, 340, 80, 940, 140, Gold) > 2000, "no game title on the menu");
-        Assert.True(Count(menu, 440, 300, 840, 360, Green) > 8000, "no career button on the menu");
+        // A fresh store: the menu opens under its privacy notice, heading and accept button.
+        Assert.True(Count(menu, 500, 225, 780, 265, Gold) > 1500, "no privacy notice heading on the menu");
+        Assert.True(Count(menu, 660, 430, 920, 500, Green) > 8000, "no accept button on the menu's privacy notice");
     }
 
     [WindowFact]

@@ -121,6 +121,8 @@ public sealed class RaylibHost
             allocatedAtStart = allocated;
 
             Update(frameSeconds);
+            if (Application.QuitRequested && _options.ScreenshotPath == null) return 0;
+            isLast |= Application.QuitRequested;
             var captured = Draw(isLast ? _options.ScreenshotPath : null);
             if (isLast) return captured ? 0 : 1;
         }

@@ -54,6 +54,7 @@ public sealed class GameLoop
 
         Input.Input.BeginFrame(Time.RealTimeSinceStart);
         UiEvents.Process();
+        Ui.Focus.FocusNavigator.Process();
 
         // Physics catches up with scaled time in whole steps.
         _accumulator += scaled;
@@ -108,10 +109,16 @@ public sealed class GameLoop
         Physics.Physics.Reset();
         Input.Input.Reset();
         UiEvents.Reset();
+        Ui.Focus.FocusNavigator.Reset();
         AudioSystem.Reset();
         Packages.Analytics.AnalyticsLog.Reset();
         Rendering.RenderRegistry.Reset();
         Packages.Controls.VirtualInput.Reset();
+        Packages.Links.UrlOpener.Reset();
+        Rendering.QualitySettings.Reset();
+        Core.Application.Reset();
+        Packages.DailyReward.DailyRewards.Reset();
+        Packages.Toast.Toast.Reset();
         Runtime.ExceptionSink = (e, where) => Diagnostics.Log.Error($"{where}: {e}");
         foreach (var reset in ResetSteps) reset();
     }

@@ -13,6 +13,12 @@ public static class RenderSettings
     /// <summary>Distance where fog is total.</summary>
     public static float FogEnd { get; set; }
 
+    /// <summary>Where fog begins as drawn: <see cref="FogStart"/> scaled by the graphics quality's draw distance.</summary>
+    public static float ViewFogStart => FogStart * QualitySettings.DrawDistanceScale;
+
+    /// <summary>Where fog is total as drawn; nothing beyond it is drawn.</summary>
+    public static float ViewFogEnd => FogEnd * QualitySettings.DrawDistanceScale;
+
     public static Color SkyTopColor { get; set; }
     public static Color SkyHorizonColor { get; set; }
 

@@ -44,6 +44,25 @@ public sealed class ScrollRect : Behaviour, IDragHandler
         set => NormalizedPosition = new Vector2(NormalizedPosition.X, value);
     }
 
+    /// <summary>Scrolls the least distance that brings <paramref name="element"/> (inside the content) wholly into view.</summary>
+    public void ScrollIntoView(RectTransform element)
+    {
+        if (!Measure(out var content, out var view)) return;
+        var target = element.GetScreenRect();
+        var delta = Vector2.Zero;
+        if (Horizontal) delta.X = Overlap(target.X, target.XMax, view.X, view.XMax);
+        if (Vertical) delta.Y = Overlap(target.Y, target.YMax, view.Y, view.YMax);
+        if (delta != Vector2.Zero) MoveContent(delta, content);
+    }
+
+    /// <summary>How far to move so [start, end] sits inside [viewStart, viewEnd] (its start first when it is longer).</summary>
+    private static float Overlap(float start, float end, float viewStart, float viewEnd)
+    {
+        if (start < viewStart) return viewStart - start;
+        if (end > viewEnd) return MathF.Max(viewEnd - end, viewStart - start);
+        return 0f;
+    }
+
     public void OnDrag(PointerEventData eventData)
     {
         if (!Measure(out var content, out _)) return;

@@ -84,6 +84,7 @@ public static class UiEvents
         _clickTarget = HandlerOf<IPointerClickHandler>(from);
         _dragTarget = HandlerOf<IDragHandler>(from);
         Data.PressedObject = _pressTarget ?? _clickTarget;
+        Focus.FocusNavigator.CurrentSelected = _clickTarget ?? _pressTarget;
         if (_pressTarget != null) Send<IPointerDownHandler>(_pressTarget, static (h, e) => h.OnPointerDown(e));
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Grimvale.Engine.Core;
+using Grimvale.Engine.Diagnostics;
 using Grimvale.Engine.Packages.Minimap;
 using Grimvale.Engine.Packages.Vehicles;
 using Grimvale.Engine.Physics;
@@ -61,6 +62,9 @@ public sealed class LevelManger : Behaviour
         if (PrefsManager.IsFreeMode) WakeFreeMode();
         else WakeCareer();
 
+        Log.Info(PrefsManager.IsFreeMode
+            ? $"Free drive with truck '{selectPlayer!.Name}'."
+            : $"Career level {currentLevel + 1} of set {PrefsManager.GetLevelMode()} with truck '{selectPlayer!.Name}'.");
         Invoke(nameof(ResetAngle), 0.01f);
         SetAngle();
         if (dirtMaterial != null) dirtMaterialColor = dirtMaterial.Color;

@@ -1,5 +1,7 @@
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Input;
+using Grimvale.Engine.Ui.Focus;
+using Time = Grimvale.Engine.Timing.Time;
 using EngineInput = Grimvale.Engine.Input.Input;
 
 namespace Grimvale.Game.Level;
@@ -14,6 +16,8 @@ public sealed class PauseShortcut : Behaviour
     protected override void Update()
     {
         if (!EngineInput.GetKeyDown(Key.Escape) && !EngineInput.GetButtonDown(GamepadButton.Start)) return;
+        // An open panel's focus scope has already taken this frame's Escape as its own way back.
+        if (FocusNavigator.LastHandledFrame == Time.FrameCount) return;
         var ui = UIManagerObject.instance;
         if (ui == null) return;
         if (IsOpen(ui.pauseMenu)) ui.HidePauseMenu();

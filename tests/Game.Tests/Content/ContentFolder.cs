@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Grimvale.Game.Content;
 
@@ -26,7 +27,7 @@ internal sealed class ContentFolder : IDisposable
     public void Edit(string relative, Action<JsonObject> change)
     {
         var path = Path.Combine(Root, relative);
-        var json = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        var json = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })!.AsObject();
         change(json);
         File.WriteAllText(path, json.ToJsonString());
     }

@@ -6,6 +6,8 @@ using Grimvale.Game.Content.Scenes;
 using Grimvale.Game.Level;
 using Time = Grimvale.Engine.Timing.Time;
 
+using Grimvale.Game.Menus;
+
 namespace Grimvale.Game.Tests.Scenes;
 
 /// <summary>Leaving a level for the menu and coming back: the menu must run at full speed and sound, and start the next level.</summary>
@@ -37,7 +39,15 @@ public sealed class LeavingALevelTests : GameTest
         Host.RunFor(0.5);
         Assert.Equal(1f, Time.TimeScale);
 
-        GameObject.Find("Career")!.GetComponent<Button>()!.Click();
+        // Mode panel, the base set's list, level 6's button, then Play in the showroom.
+        var showroom = DogSelectionManager.instance!;
+        showroom.ModeSelection();
+        Host.Step();
+        GameObject.FindObjectOfType<LevelSelecionHandler>(includeInactive: true)!.ChallangeMode(0);
+        Host.Step();
+        showroom.SetLevelValue(PrefsManager.GetCurrentLevel());
+        Host.Step();
+        showroom.SelectDogPlay();
         Assert.True(Host.RunUntil(() => SceneManager.ActiveScene.Name == GamePlayScene.Name && LevelManger.instance != null, 15),
             "the menu's loading screen never finished");
         Assert.Equal(5, LevelManger.instance!.currentLevel);

@@ -13,7 +13,7 @@ namespace Grimvale.Engine.Packages.Cameras;
 /// The vehicle camera on the camera rig: it moves its own transform after the frame's movement.
 /// Smooth follow chases the target from behind with damped yaw and height; orbit circles it under pointer drags and
 /// pulls in toward the minimum distance when something stands between; fixed leaves the rig where it was.
-/// The change-camera key or the on-screen "CameraChange" button cycles fixed → smooth follow → orbit → smooth follow.
+/// The change-camera key, the pad's north button or the on-screen "CameraChange" button cycles fixed → smooth follow → orbit → smooth follow.
 /// </summary>
 public sealed class FollowCamera : Behaviour
 {
@@ -97,7 +97,7 @@ public sealed class FollowCamera : Behaviour
     {
         // Read every frame so a press that began on the interface is known even if orbit starts mid-press.
         var dragging = _drag.TryRead(out var pixels);
-        if (EngineInput.GetKeyDown(ChangeCameraKey) || VirtualInput.GetButtonDown(VirtualControlNames.CameraChange))
+        if (EngineInput.GetKeyDown(ChangeCameraKey) || EngineInput.GetButtonDown(GamepadButton.North) || VirtualInput.GetButtonDown(VirtualControlNames.CameraChange))
             Mode = Mode switch
             {
                 FollowCameraMode.Fixed => FollowCameraMode.SmoothFollow,

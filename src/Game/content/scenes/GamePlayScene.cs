@@ -55,7 +55,7 @@ public static class GamePlayScene
         yield return 0.7f;
 
         var trucksRoot = new GameObject("Trucks");
-        var truckList = ContentFiles.Read("trucks.json", TruckList.Defaults);
+        var truckList = TruckList.Load();
         var bodyMaterial = new Material("truck", Color.White);
         var players = truckList.Trucks.Select((t, i) => Truck($"Player_{i}", t, trucksRoot.Transform, bodyMaterial, dirt)).ToArray();
         var special = Truck("SpecialTruck", truckList.Special, trucksRoot.Transform, bodyMaterial, dirt);

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Grimvale.Engine.Animation;
 using Grimvale.Engine.Core;
+using Grimvale.Engine.Input;
 using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Ui;
+using Grimvale.Engine.Ui.Focus;
 using Grimvale.Game.Content.Ui;
 using Grimvale.Game.Level;
 using Grimvale.Game.Menus;
@@ -25,7 +27,7 @@ public static class LevelEndPanels
         BuildGauge(ui, status.Transform);
         BuildBanner(ui, status.Transform);
         hud.TimerText = UiKit.Text("TimerText", status.Transform, UiKit.TopCentre, new Vector2(0, -84), new Vector2(240, 50), "00:00", 40, Color.Black, bold: true);
-        UiKit.Button("PauseButton", status.Transform, UiKit.TopRight, new Vector2(-24, -94), new Vector2(70, 70), Palette.Control, onClick: ui.ShowPauseMenu, sprite: Icons.Pause);
+        var pause = UiKit.Button("PauseButton", status.Transform, UiKit.TopRight, new Vector2(-24, -94), new Vector2(70, 70), Palette.Control, onClick: ui.ShowPauseMenu, sprite: Icons.Pause);
 
         var panels = UiKit.Canvas("PanelsCanvas", 20, root);
         BuildObjectivePanel(ui, panels.Transform);
@@ -73,6 +75,7 @@ public static class LevelEndPanels
     private static void BuildObjectivePanel(UIManagerObject ui, Transform parent)
     {
         var shade = UiKit.Panel("ObjectivePanel", parent, Palette.PanelShade, active: false);
+        TakesFocus(shade, ui.DisableObjectivePanel);
         var card = Card(shade.Transform, new Vector2(820, 330));
         UiKit.Text("Heading", card.Transform, UiKit.TopCentre, new Vector2(0, -26), new Vector2(760, 56), "OBJECTIVE", 40, Palette.Title, bold: true);
         ui.objectiveText = UiKit.Text("ObjectiveText", card.Transform, UiKit.Centre, new Vector2(0, -10), new Vector2(740, 170), "", 30, Color.White);
@@ -83,6 +86,7 @@ public static class LevelEndPanels
     private static void BuildPauseMenu(UIManagerObject ui, Transform parent)
     {
         var shade = UiKit.Panel("PauseMenu", parent, Palette.PanelShade, active: false);
+        TakesFocus(shade, ui.HidePauseMenu);
         var card = Card(shade.Transform, new Vector2(520, 420));
         UiKit.Text("Heading", card.Transform, UiKit.TopCentre, new Vector2(0, -30), new Vector2(480, 60), "PAUSED", 46, Palette.Title, bold: true);
         UiKit.Button("Resume", card.Transform, UiKit.Centre, new Vector2(0, 40), new Vector2(300, 64), Palette.ButtonGreen, "RESUME", onClick: ui.HidePauseMenu);
@@ -94,6 +98,7 @@ public static class LevelEndPanels
     private static GameObject BuildCompletePanel(UIManagerObject ui, Transform parent)
     {
         var shade = UiKit.Panel("LevelCompleteMenu", parent, Palette.PanelShade, active: false);
+        TakesFocus(shade, null);
         var card = Card(shade.Transform, new Vector2(680, 500));
         UiKit.Text("Heading", card.Transform, UiKit.TopCentre, new Vector2(0, -28), new Vector2(640, 64), "LEVEL COMPLETE", 48, Palette.Title, bold: true);
         string[] rows = ["Coins Collected", "Level Reward", "Total Coins"];
@@ -109,12 +114,14 @@ public static class LevelEndPanels
         UiKit.Button("Next", buttons.Transform, new Vector2(1, 0.5f), new Vector2(0, 0), new Vector2(180, 64), Palette.ButtonGreen, "NEXT");
         ui.levelCompleteMenu = shade.GameObject;
         LevelCompletePanel.Attach(ui, shade.GameObject);
+        Menu.RateUsDialog.Build(shade.GameObject, parent, card.Transform, OutsideLinks.Load().GameStorePage);
         return shade.GameObject;
     }
 
     private static void BuildFailPanel(UIManagerObject ui, Transform parent)
     {
         var shade = UiKit.Panel("LevelFailMenu", parent, Palette.PanelShade, active: false);
+        TakesFocus(shade, null);
         var card = Card(shade.Transform, new Vector2(720, 460));
         UiKit.Text("Heading", card.Transform, UiKit.TopCentre, new Vector2(0, -28), new Vector2(680, 64), "LEVEL FAILED", 48, Palette.ButtonRed, bold: true);
         ui.LevelfailSetment = UiKit.Text("FailMessage", card.Transform, UiKit.Centre, new Vector2(0, 60), new Vector2(660, 110), "", 28, Color.White);
@@ -128,12 +135,20 @@ public static class LevelEndPanels
     private static void BuildTimeUp(UIManagerObject ui, Transform parent)
     {
         var shade = UiKit.Panel("TimeUpDialog", parent, Palette.PanelShade, active: false);
+        TakesFocus(shade, null);
         var card = Card(shade.Transform, new Vector2(620, 380));
         UiKit.Text("Heading", card.Transform, UiKit.TopCentre, new Vector2(0, -28), new Vector2(580, 64), "TIME UP", 48, Palette.Title, bold: true);
         UiKit.Text("Message", card.Transform, UiKit.Centre, new Vector2(0, 30), new Vector2(560, 90), "Your free drive is over.", 28, Color.White);
         UiKit.Button("Home", card.Transform, UiKit.BottomCentre, new Vector2(-110, 30), new Vector2(190, 64), Palette.ButtonRed, "HOME", onClick: ui.RedirectHome);
         UiKit.Button("Replay", card.Transform, UiKit.BottomCentre, new Vector2(110, 30), new Vector2(190, 64), Palette.ButtonBlue, "REPLAY", onClick: ui.ReplayButtonEvent);
         ui.timeupsDialog = shade.GameObject;
+    }
+
+    /// <summary>Keys and the pad move through the panel's buttons while it is open; Escape runs <paramref name="back"/>.</summary>
+    private static void TakesFocus(Image panel, Action? back)
+    {
+        var scope = panel.GameObject.AddComponent<FocusScope>();
+        if (back != null) scope.OnBack.AddListener(back);
     }
 
     /// <summary>The in-level loading object: inactive until a way out sets its target and shows it.</summary>

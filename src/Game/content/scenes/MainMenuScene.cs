@@ -1,18 +1,16 @@
 using System.Numerics;
-using Grimvale.Engine.Audio;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Rendering;
-using Grimvale.Engine.Ui;
 using Grimvale.Game.Content.Ui;
-using Grimvale.Game.Level;
+using Grimvale.Game.Content.Scenes.Menu;
+using Grimvale.Game.Content.Trucks;
 using Grimvale.Game.Menus;
-using Time = Grimvale.Engine.Timing.Time;
 
 namespace Grimvale.Game.Content.Scenes;
 
 /// <summary>
-/// The menu scene in its first, plain form: the coin balance and two ways into the gameplay scene, the career
-/// at the stored level or free mode, each through the loading screen.
+/// The menu scene: the main menu, the mode and level selection, and the truck showroom (a 3D platform under its
+/// canvas), switched by the showroom's manager; the daily reward and the loading screen into the gameplay scene.
 /// </summary>
 public static class MainMenuScene
 {
@@ -25,51 +23,41 @@ public static class MainMenuScene
     {
         SoundPlayerObject.Place();
         MenuBackdrop.Apply();
+        ShowroomEnv.PlaceCameraAndLight();
         var loading = LevelEndPanels.BuildLoading(null);
-        new GameObject("MenuStart").AddComponent<MenuStart>();
+        loading.GetComponent<SceneSwitcher>()!.sceneName = GamePlayScene.Name;
 
-        var canvas = UiKit.Canvas("MenuCanvas", 10);
-        UiKit.Panel("Backdrop", canvas.Transform, new Color(0.08f, 0.12f, 0.18f, 0.55f)).RaycastTarget = false;
-        UiKit.Text("Title", canvas.Transform, UiKit.TopCentre, new Vector2(0, -70), new Vector2(1000, 90), "GRIMVALE HAULER", 72, Palette.Title, bold: true);
-        UiKit.Text("Coins", canvas.Transform, UiKit.TopRight, new Vector2(-40, -30), new Vector2(300, 50), $"Coins: {PrefsManager.GetCoinsValue()}", 30, Color.White, TextAnchor.MiddleRight, bold: true);
+        var trucks = TruckList.Load().Trucks;
+        var (env, models) = ShowroomEnv.Build(trucks);
 
-        if (MenuNotice.Take() is { } notice)
-        {
-            var card = UiKit.Image("Notice", canvas.Transform, UiKit.TopCentre, new Vector2(0, -165), new Vector2(1000, 60), new Color(0.55f, 0.12f, 0.1f, 0.92f));
-            UiKit.Text("NoticeText", card.Transform, UiKit.Centre, Vector2.Zero, new Vector2(980, 50), notice, 24, Color.White, bold: true);
-        }
+        // Made first so it starts first: its daily reward opens before the menu's privacy notice, which then sits on top.
+        var showroom = new GameObject("DogSelectionManager").AddComponent<DogSelectionManager>();
+        var menu = MainMenuCanvas.Build(() => showroom);
+        var levels = LevelSelectCanvas.Build(() => showroom);
 
-        var level = Math.Clamp(PrefsManager.GetCurrentLevel(), 1, CareerLevels.Count);
-        UiKit.Button("Career", canvas.Transform, UiKit.Centre, new Vector2(0, 40), new Vector2(420, 90), Palette.ButtonGreen, $"CAREER  -  LEVEL {level}", 32,
-            () => Play(loading, PrefsManager.CareerMode, level));
-        UiKit.Button("FreeMode", canvas.Transform, UiKit.Centre, new Vector2(0, -80), new Vector2(420, 90), Palette.ButtonBlue, "FREE MODE", 32,
-            () => Play(loading, PrefsManager.FreeMode, level));
-        UiKit.Text("Hint", canvas.Transform, UiKit.BottomCentre, new Vector2(0, 30), new Vector2(1100, 40),
-            "Drive: W A S D or arrows   Handbrake: Space   Camera: C   Pause: Esc, Start or the button top right", 22, new Color(0.85f, 0.9f, 0.95f));
+        showroom.Env = env;
+        showroom.selectedDogArray = models;
+        showroom.Prices = trucks.Select(t => t.Price).ToArray();
+        showroom.VideoCount = trucks.Select(t => t.VideoCount).ToArray();
+        showroom.SpecificationValue = trucks.Select(t => new Specification { Values = t.Spec }).ToArray();
+        showroom.menuCanvas = menu.GameObject;
+        showroom.levelSelectionCanvas = levels.GameObject;
+        showroom.ModeScreen = levels.Modes;
+        showroom.LOADING = loading;
+        showroom.ls_cointext = levels.coinsValue;
+        menu.Modes = levels.Modes;
+        menu.errorOnMode = levels.errorOnMode;
+        ShowroomCanvas.Build(showroom, trucks);
+        showroom.DailyReward = menu.Transform.Find("DailyReward")!.GameObject;
+        ShowNotice(menu.Transform);
     }
 
-    private static void Play(GameObject loading, string mode, int level)
+    /// <summary>A message left by the scene the player came from, such as a level that could not be loaded.</summary>
+    private static void ShowNotice(Transform menu)
     {
-        if (SoundManager.Instance is { } sound) sound.PlayOneShotSounds(sound.click);
-        PrefsManager.SetGameMode(mode);
-        PrefsManager.SetCurrentLevel(level);
-        if (mode == PrefsManager.CareerMode) PrefsManager.SetLevelMode(0);
-        var switcher = loading.GetComponent<SceneSwitcher>()!;
-        switcher.sceneName = GamePlayScene.Name;
-        loading.SetActive(true);
-    }
-}
-
-/// <summary>
-/// The menu's start: the game runs at full speed again (a level can be left frozen or all but frozen behind its
-/// panels), the menu music plays and the master volume is the player's own (the pause menu mutes it).
-/// </summary>
-public sealed class MenuStart : Behaviour
-{
-    protected override void Start()
-    {
-        Time.TimeScale = 1f;
-        if (SoundManager.Instance is { } sound) sound.PlayAudio(sound.menuSound);
-        AudioListener.Volume = PrefsManager.GetSound();
+        if (MenuNotice.Take() is not { } notice) return;
+        var canvas = UiKit.Canvas("NoticeCanvas", 30, menu);
+        var card = UiKit.Image("Notice", canvas.Transform, UiKit.TopCentre, new Vector2(0, -165), new Vector2(1000, 60), new Color(0.55f, 0.12f, 0.1f, 0.92f));
+        UiKit.Text("NoticeText", card.Transform, UiKit.Centre, Vector2.Zero, new Vector2(980, 50), notice, 24, Color.White, bold: true);
     }
 }

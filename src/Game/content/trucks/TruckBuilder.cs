@@ -29,7 +29,6 @@ public static class TruckBuilder
 
     public static BuiltTruck Build(string name, TruckDefinition definition, Transform? parent, Material bodyMaterial, Material dirtMaterial, AudioClip? engineClip)
     {
-        var paint = TruckModels.Liveries[Math.Clamp(definition.Livery, 0, TruckModels.Liveries.Length - 1)];
         var root = new GameObject(name, parent, active: false) { Tag = PlayerTag };
 
         var body = root.AddComponent<Rigidbody>();
@@ -39,41 +38,34 @@ public static class TruckBuilder
         hull.Center = new Vector3(0, 1.35f, 0.15f);
         hull.Size = new Vector3(2.5f, 2.3f, 6.7f);
 
-        var chassis = new GameObject("Chassis", root.Transform);
-        WorldBuilder.AddMesh(chassis, TruckModels.Chassis(paint), bodyMaterial);
-
-        var dumpBody = new GameObject("DumpBody", root.Transform);
-        dumpBody.Transform.LocalPosition = new Vector3(0, 0.35f, -3.0f);
-        WorldBuilder.AddMesh(dumpBody, TruckModels.DumpBody(paint), bodyMaterial);
+        var (dumpBody, loader) = AddBodywork(root, definition, bodyMaterial);
         var dirt = new GameObject("Dirt", dumpBody.Transform);
         WorldBuilder.AddMesh(dirt, TruckModels.DirtShell(), dirtMaterial);
         var foam = new GameObject("Foam", dumpBody.Transform);
         WorldBuilder.AddMesh(foam, TruckModels.DirtShell(), Zones.ServiceZones.FoamLayer);
 
-        var loader = new GameObject("RearLoader", root.Transform);
-        loader.Transform.LocalPosition = new Vector3(0, 2.85f, -3.0f);
-        WorldBuilder.AddMesh(loader, TruckModels.RearLoader(paint), bodyMaterial);
 
         var controller = root.AddComponent<VehicleController>();
         controller.Mass = definition.Mass;
         controller.TopSpeedKmh = definition.TopSpeedKmh;
         controller.MaxDriveForce = definition.DriveForce;
+        controller.SteerLockLowSpeed = definition.SteerLock;
         foreach (var (z, front) in Axles)
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var visual = new GameObject(front ? "Wheel front" : "Wheel rear", root.Transform);
-            var mesh = new GameObject("Tyre", visual.Transform);
-            WorldBuilder.AddMesh(mesh, WheelMesh, bodyMaterial);
-            controller.Wheels.Add(new VehicleWheel
+            foreach (var side in new[] { -1f, 1f })
             {
-                LocalPosition = new Vector3(side * Track, SuspensionTop, z),
-                Radius = 0.52f,
-                RestLength = 0.55f,
-                Steered = front,
-                Driven = !front,
-                Visual = visual.Transform,
-            });
-        }
+                var visual = new GameObject(front ? "Wheel front" : "Wheel rear", root.Transform);
+                var mesh = new GameObject("Tyre", visual.Transform);
+                WorldBuilder.AddMesh(mesh, WheelMesh, bodyMaterial);
+                controller.Wheels.Add(new VehicleWheel
+                {
+                    LocalPosition = new Vector3(side * Track, SuspensionTop, z),
+                    Radius = 0.52f,
+                    RestLength = 0.55f,
+                    Steered = front,
+                    Driven = !front,
+                    Visual = visual.Transform,
+                });
+            }
         root.AddComponent<WheelVisual>();
         root.AddComponent<VehicleInput>();
 
@@ -94,5 +86,38 @@ public static class TruckBuilder
         root.AddComponent<EngineSound>().Source = engine;
 
         return new BuiltTruck(root, controller, dumpBody.Transform, loader.Transform, dust);
+    }
+
+    /// <summary>A truck to look at (the showroom's): the same bodywork and wheels, with no body, physics or sound.</summary>
+    public static GameObject BuildDisplayModel(string name, TruckDefinition definition, Transform? parent, Material bodyMaterial)
+    {
+        var root = new GameObject(name, parent, active: false);
+        AddBodywork(root, definition, bodyMaterial);
+        foreach (var (z, _) in Axles)
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var tyre = new GameObject("Tyre", root.Transform);
+                tyre.Transform.LocalPosition = new Vector3(side * Track, 0.52f, z);
+                WorldBuilder.AddMesh(tyre, WheelMesh, bodyMaterial);
+            }
+        return root;
+    }
+
+    /// <summary>Chassis with cab, the tipping body and the rear loader, in the truck's build and paint.</summary>
+    private static (GameObject DumpBody, GameObject Loader) AddBodywork(GameObject root, TruckDefinition definition, Material material)
+    {
+        var paint = TruckModels.Liveries[Math.Clamp(definition.Livery, 0, TruckModels.Liveries.Length - 1)];
+        var shape = TruckShape.ByName(definition.Shape);
+        var chassis = new GameObject("Chassis", root.Transform);
+        WorldBuilder.AddMesh(chassis, TruckModels.Chassis(paint, shape), material);
+
+        var dumpBody = new GameObject("DumpBody", root.Transform);
+        dumpBody.Transform.LocalPosition = new Vector3(0, 0.35f, -3.0f);
+        WorldBuilder.AddMesh(dumpBody, TruckModels.DumpBody(paint, shape), material);
+
+        var loader = new GameObject("RearLoader", root.Transform);
+        loader.Transform.LocalPosition = new Vector3(0, 2.85f, -3.0f);
+        WorldBuilder.AddMesh(loader, TruckModels.RearLoader(paint), material);
+        return (dumpBody, loader);
     }
 }
