@@ -29,6 +29,9 @@ public sealed class LevelDefinition
 
     /// <summary>Hazard and event zones (fall zones, rocks, water, doors, photo spots): built with the level, never counted as tasks.</summary>
     public List<TaskDefinition> Hazards { get; set; } = [];
+
+    /// <summary>The level's scripted objectives, run by the objective handler alongside the tasks; empty for most levels.</summary>
+    public List<ObjectiveDefinition> Objectives { get; set; } = [];
     /// <summary>
     /// A drivable line through the level for the autopilot: ground points [x, z], and [x, z, 1] where the truck must stop
     /// and wait for a zone to take it over and hand it back.
@@ -67,6 +70,19 @@ public sealed class TaskDefinition
     /// <summary>The checkpoints of a route, in order.</summary>
     public List<PoseDefinition> Route { get; set; } = [];
 
+    /// <summary>For an objective's object: switched off when the next objective starts.</summary>
+    public bool DisableOnNext { get; set; }
+
+    /// <summary>For a "prop" object: the scenery kind it shows.</summary>
+    public string Prop { get; set; } = "";
+
     /// <summary>Whether passengers get on at a bus stop (true) or get off, which ends the level (false).</summary>
     public bool Boarding { get; set; } = true;
+}
+
+/// <summary>One scripted objective: its type ("Secure", "Kill", "Rescue") and the objects it switches on.</summary>
+public sealed class ObjectiveDefinition
+{
+    public string Type { get; set; } = "Secure";
+    public List<TaskDefinition> Objects { get; set; } = [];
 }

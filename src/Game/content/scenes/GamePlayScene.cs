@@ -45,6 +45,7 @@ public static class GamePlayScene
         var levels = new LevelBuilder(world, dirt);
         MissionZones.Register(levels);
         StationZones.Register(levels);
+        EventZones.Register(levels);
         var levelsRoot = new GameObject("Levels");
         var career = LevelCatalogue.Career(LevelRoots);
         var roots = career.Select(l => levels.Build(l, levelsRoot.Transform, $"Level_{l.Number - 1}")).ToArray();
@@ -85,7 +86,7 @@ public static class GamePlayScene
         manager.coinsShow = hud.CoinCounter;
         manager.dirtMaterial = dirt;
         hud.ControlToggle.OnClick.AddListener(manager.ChangeControl);
-        BuildObjectiveHandler(hud);
+        BuildObjectiveHandler(hud, roots);
         managerObject.SetActive(true);
         yield return 1f;
     }
@@ -99,8 +100,8 @@ public static class GamePlayScene
         return built.Root;
     }
 
-    /// <summary>The objective runner with a (so far empty) objective list per career level and its fade and texts.</summary>
-    private static void BuildObjectiveHandler(DrivingHud hud)
+    /// <summary>The objective runner with each career level's objective table (empty for most levels), its fade and texts.</summary>
+    private static void BuildObjectiveHandler(DrivingHud hud, GameObject[] levelRoots)
     {
         var canvas = Ui.UiKit.Canvas("ObjectiveCanvas", 15, hud.Root);
         var fade = Ui.UiKit.Panel("Fade", canvas.Transform, new Color(0, 0, 0, 0));
@@ -110,7 +111,9 @@ public static class GamePlayScene
         var hintFrame = Ui.UiKit.Image("HintFrame", canvas.Transform, Ui.UiKit.TopCentre, new Vector2(0, -220), new Vector2(700, 60), Ui.Palette.PanelCard, Ui.Icons.Rounded, active: false);
         var hint = Ui.UiKit.Text("HintText", hintFrame.Transform, Ui.UiKit.Centre, Vector2.Zero, new Vector2(680, 50), "", 24, Ui.Palette.Title, bold: true);
         var handler = new GameObject("ObjectiveHandler", hud.Root).AddComponent<ObjectiveHandler>();
-        handler.AllObjectives = Enumerable.Range(0, ObjectiveHandler.LastLevelIndex + 1).Select(_ => new Level.Level()).ToArray();
+        handler.AllObjectives = Enumerable.Range(0, ObjectiveHandler.LastLevelIndex + 1)
+            .Select(i => i < levelRoots.Length ? levelRoots[i].GetComponent<LevelObjectives>()?.Objectives ?? new Level.Level() : new Level.Level())
+            .ToArray();
         handler.toFade = fade;
         handler.enemytext = enemies;
         handler.lastcheckpointtext = hint;
