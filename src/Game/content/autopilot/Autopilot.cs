@@ -51,6 +51,7 @@ public sealed class Autopilot : Behaviour
         switch (_phase)
         {
             case Phase.Captured:
+                PressOfferedButtons();
                 if (!captured) { _phase = Phase.Driving; _next++; }
                 return;
             case Phase.Holding:
@@ -106,6 +107,22 @@ public sealed class Autopilot : Behaviour
             from = to;
         }
         return Route[^1].Ground;
+    }
+
+    /// <summary>While a zone holds the truck it may wait for the driver: the HUD's open-door button is pressed when shown.</summary>
+    private static void PressOfferedButtons()
+    {
+        var door = Level.UIManagerObject.instance?.openGate;
+        if (door is { ActiveInHierarchy: true }) door.GetComponent<Engine.Ui.Button>()?.Click();
+    }
+
+    /// <summary>Takes over the driving where another pilot left off (a vehicle swap hands the level to another truck).</summary>
+    public void ContinueFrom(Autopilot other)
+    {
+        Route.Clear();
+        Route.AddRange(other.Route);
+        _next = Math.Min(other._next + 1, Route.Count);
+        _phase = Phase.Driving;
     }
 
     private void Brake()

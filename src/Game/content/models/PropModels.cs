@@ -9,7 +9,7 @@ public static class PropModels
 {
     public sealed record Prop(Mesh Mesh, Vector3 ColliderSize, Vector3 ColliderCentre, bool Solid = true);
 
-    public static readonly string[] Kinds = ["house", "shop", "bin", "container", "lamp", "tree", "pine", "rock", "barrier", "depot"];
+    public static readonly string[] Kinds = ["house", "shop", "bin", "container", "lamp", "tree", "pine", "rock", "barrier", "depot", "factory", "car"];
 
     public static Prop Build(string kind, Theme theme) => kind switch
     {
@@ -23,6 +23,8 @@ public static class PropModels
         "rock" => Rock(theme),
         "barrier" => Barrier(),
         "depot" => Depot(),
+        "factory" => Factory(),
+        "car" => Car(),
         _ => throw new ArgumentException($"unknown prop kind '{kind}' (known: {string.Join(", ", Kinds)})", nameof(kind)),
     };
 
@@ -117,5 +119,26 @@ public static class PropModels
         b.Box(new Vector3(0, 8.3f, 0), new Vector3(18.6f, 0.6f, 12.6f), new Color(0.35f, 0.37f, 0.32f));
         b.Box(new Vector3(0, 3f, -6.02f), new Vector3(7f, 6f, 0.1f), new Color(0.3f, 0.3f, 0.28f));
         return new Prop(b.Build("depot"), new Vector3(18, 8.6f, 12), new Vector3(0, 4.3f, 0));
+    }
+
+    /// <summary>The city's garbage factory: a long hall with a chimney and a green sign over its loading door.</summary>
+    private static Prop Factory()
+    {
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0, 5f, 0), new Vector3(24, 10, 12), new Color(0.62f, 0.6f, 0.55f));
+        b.Box(new Vector3(0, 10.3f, 0), new Vector3(24.6f, 0.6f, 12.6f), new Color(0.38f, 0.36f, 0.33f));
+        b.Box(new Vector3(0, 3.5f, -6.02f), new Vector3(9f, 7f, 0.1f), new Color(0.28f, 0.28f, 0.26f));
+        b.Box(new Vector3(0, 8.2f, -6.1f), new Vector3(10f, 1.4f, 0.2f), new Color(0.2f, 0.6f, 0.3f));
+        b.Box(new Vector3(8f, 14f, 2f), new Vector3(2.2f, 8f, 2.2f), new Color(0.5f, 0.28f, 0.22f));
+        return new Prop(b.Build("factory"), new Vector3(24, 10.6f, 12), new Vector3(0, 5.3f, 0));
+    }
+
+    /// <summary>A small car, for the loads of the car transporter.</summary>
+    private static Prop Car()
+    {
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0, 0.6f, 0), new Vector3(1.8f, 0.8f, 4f), new Color(0.75f, 0.15f, 0.15f));
+        b.Box(new Vector3(0, 1.3f, -0.2f), new Vector3(1.6f, 0.6f, 2f), new Color(0.55f, 0.7f, 0.85f));
+        return new Prop(b.Build("car"), new Vector3(1.8f, 1.6f, 4f), new Vector3(0, 0.8f, 0));
     }
 }
