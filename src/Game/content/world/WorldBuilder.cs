@@ -87,6 +87,7 @@ public sealed class WorldBuilder
             var p = new Vector2((float)(random.NextDouble() * 2 - 1) * half, (float)(random.NextDouble() * 2 - 1) * half);
             if (Land.IsOnRoad(p, margin: 7f)) continue;
             if (Definition.Props.Any(x => Vector2.Distance(x.Ground, p) < 12f)) continue;
+            if (Definition.Clearings.Any(c => c.Length >= 3 && Vector2.Distance(new Vector2(c[0], c[1]), p) < c[2])) continue;
             if (Land.RawHeight(p) > 32f) continue;
             var kind = Land.RawHeight(p) > 10f || random.NextDouble() < 0.45 ? "pine" : "tree";
             PlaceProp(parent, new PropDefinition { Kind = kind, Position = [p.X, p.Y], Yaw = (float)random.NextDouble() * 360f, Scale = 0.8f + (float)random.NextDouble() * 0.6f });

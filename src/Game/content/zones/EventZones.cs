@@ -12,7 +12,12 @@ namespace Grimvale.Game.Content.Zones;
 /// <summary>
 /// Zones that score or mark a moment rather than hold the truck. Besides <c>"kind"</c>, <c>"pose"</c> and <c>"size"</c>:
 /// <code>
-/// "tasks": [ { "kind": "camera" } ],                // security camera: the truck is photographed passing; that is the task
+/// "tasks": [
+///   { "kind": "camera" },                           // security camera: the truck is photographed passing; that is the task
+///   { "kind": "offroad", "count": 250, "route": [ { "position": [x, z], "yaw": 0 }, … ] }
+///                                                   // a course of points gates off the road; it reports no task itself:
+///                                                   // the points counter moves the level's objective on past 1000
+/// ],
 /// "hazards": [
 ///   { "kind": "boost" },                            // a pad tagged "Boost": the HUD offers the boost button
 ///   { "kind": "points", "count": 250 }              // a gate worth count points on the HUD's points counter, once
@@ -29,6 +34,7 @@ public static class EventZones
     {
         levels.TaskBuilders["camera"] = SecurityCamera;
         levels.TaskBuilders["progressed"] = ObjectiveGoal;
+        levels.TaskBuilders["offroad"] = OffRoadCourse;
         levels.HazardBuilders["boost"] = BoostPad;
         levels.HazardBuilders["points"] = PointsGate;
         levels.HazardBuilders["progressed"] = ObjectiveGoal;
@@ -58,6 +64,17 @@ public static class EventZones
         ZoneMarkers.Bay(zone.Transform, size, new Color(0.3f, 0.6f, 1f, 0.35f));
         zone.AddComponent<Progressed>();
         return zone;
+    }
+
+    public static GameObject OffRoadCourse(TaskContext context)
+    {
+        var course = new GameObject("OffRoadCourse", context.LevelRoot);
+        foreach (var pose in context.Task.Route)
+        {
+            var gate = PointsGate(context with { Task = new TaskDefinition { Pose = pose, Size = context.Task.Size, Count = context.Task.Count } });
+            gate.Transform.SetParent(course.Transform);
+        }
+        return course;
     }
 
     public static GameObject BoostPad(TaskContext context)
