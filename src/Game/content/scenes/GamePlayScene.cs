@@ -46,6 +46,7 @@ public static class GamePlayScene
         MissionZones.Register(levels);
         StationZones.Register(levels);
         EventZones.Register(levels);
+        DeliveryZones.Register(levels);
         var levelsRoot = new GameObject("Levels");
         var career = LevelCatalogue.Career(LevelRoots);
         var roots = career.Select(l => levels.Build(l, levelsRoot.Transform, $"Level_{l.Number - 1}")).ToArray();
