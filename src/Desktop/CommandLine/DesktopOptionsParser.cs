@@ -17,7 +17,8 @@ public static class DesktopOptionsParser
           --frames N          quit after N frames (N >= 1)
           --screenshot FILE   save the last frame as a PNG file (folders are created)
           --bench             run unthrottled and print frame-time statistics at exit
-          --level N           play career level N of the base set (1 to 20) instead of the stored choice
+          --level N           play career level N (1 to 20) instead of the stored choice
+          --set NAME          the level set to play: base, snow or desert (default with --level: base)
           --autopilot         the truck drives each level's route by itself
           --help              show this text
         """;
@@ -63,6 +64,16 @@ public static class DesktopOptionsParser
                         return false;
                     }
                     options = options with { Level = level };
+                    break;
+                case "--set":
+                    if (!TakeValue(args, ref i, flag, inlineValue, out var setText, out error)) return false;
+                    var set = Array.IndexOf(DesktopOptions.LevelSetNames, setText);
+                    if (set < 0)
+                    {
+                        error = $"--set needs one of {string.Join(", ", DesktopOptions.LevelSetNames)}, got '{setText}'";
+                        return false;
+                    }
+                    options = options with { LevelSet = set };
                     break;
                 case "--data-dir":
                     if (!TakePath(args, ref i, flag, inlineValue, out var dir, out error)) return false;
