@@ -39,7 +39,8 @@ public sealed class DeliveryVehicleSwap : Behaviour
     {
         if (_swapped) return;
         _swapped = true;
-        Swap();
+        // The rest of the objective's objects are switched on after this one: swap once they all stand.
+        Invoke(nameof(Swap), 0f);
     }
 
     public void Swap()
