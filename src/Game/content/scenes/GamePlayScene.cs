@@ -67,6 +67,7 @@ public static class GamePlayScene
         hud.Minimap.SetRoads(land.Roads.Select(r => new MapRoad(r.Centre.ToArray(), r.Width, r.Loop)));
         hud.Manager.DelayTime = career.Select(l => l.ObjectiveDelay).ToArray();
         LevelEndPanels.Build(hud, career.Select(l => (int)l.TimeBudget).ToArray(), (int)freeLevel.TimeBudget);
+        if (PrefsManager.GetGameMode() == PrefsManager.CareerMode) ShowSetOnCompletePanel(hud.Manager, theme, PrefsManager.GetCurrentLevel());
 
         var managerObject = new GameObject("LevelManager", active: false);
         var manager = managerObject.AddComponent<LevelManger>();
@@ -125,14 +126,42 @@ public static class GamePlayScene
         RenderSettings.AmbientColor = theme.Ambient;
         RenderSettings.FogEnabled = true;
         RenderSettings.FogColor = theme.Fog;
-        RenderSettings.FogStart = 90f;
-        RenderSettings.FogEnd = 320f;
+        RenderSettings.FogStart = theme.FogStart;
+        RenderSettings.FogEnd = theme.FogEnd;
         RenderSettings.SkyTopColor = theme.SkyTop;
         RenderSettings.SkyHorizonColor = theme.SkyHorizon;
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Color = theme.Sun;
         sun.Intensity = 1f;
         sun.Transform.EulerAngles = new Vector3(50, 35, 0);
+    }
+
+    /// <summary>The complete panel names the set and level the player has just finished, under its heading.</summary>
+    private static void ShowSetOnCompletePanel(UIManagerObject ui, Theme theme, int level)
+    {
+        var card = ui.levelCompleteMenu?.Transform.Find("CardEdge")?.Find("Card");
+        if (card == null) return;
+        Ui.UiKit.Text("SetName", card, Ui.UiKit.TopCentre, new Vector2(0, -88), new Vector2(600, 36), SetCaption(theme, level), 26, Color.White, bold: true);
+    }
+
+    /// <summary>"SNOW SET · LEVEL 4": how the panels name a career level.</summary>
+    public static string SetCaption(Theme theme, int level) => $"{theme.Title.ToUpperInvariant()} SET \u00b7 LEVEL {level}";
+
+    /// <summary>The set's snow or dust, blown down past the camera all level.</summary>
+    private static void AddWeather(Transform rig, Weather weather)
+    {
+        var go = new GameObject("Weather", rig);
+        go.Transform.LocalPosition = new Vector3(0, 10, 16);
+        go.Transform.LocalEulerAngles = new Vector3(90f, 0, 0);
+        var flakes = go.AddComponent<ParticleEmitter>();
+        flakes.StartColor = weather.Colour;
+        flakes.EmissionRate = weather.Rate;
+        flakes.StartSpeed = weather.Speed;
+        flakes.StartSize = weather.Size;
+        flakes.GravityModifier = weather.Gravity;
+        flakes.SpreadDegrees = weather.Spread;
+        flakes.Lifetime = 3f;
+        flakes.MaxParticles = (int)(weather.Rate * 3f);
     }
 
     /// <summary>The camera rig: follow and orbit cameras and the camera itself; its first child is the rain.</summary>
@@ -142,6 +171,7 @@ public static class GamePlayScene
         var rain = new GameObject("Rain", rig.Transform, active: false);
         var drops = rain.AddComponent<ParticleEmitter>();
         drops.Transform.LocalPosition = new Vector3(0, 6, 8);
+        if (theme.Weather is { } weather) AddWeather(rig.Transform, weather);
         var camera = rig.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.NearClip = 0.3f;
