@@ -89,6 +89,8 @@ public static class GamePlayScene
         manager.dirtMaterial = dirt;
         hud.ControlToggle.OnClick.AddListener(manager.ChangeControl);
         BuildObjectiveHandler(hud, roots);
+        TutorialOverlays.Build(hud, PickupOfLevel2(career, world));
+        for (var i = 0; i < career.Count && i < LevelCatalogue.CareerLevels; i++) LevelIntros.Attach(roots[i], career[i], land, hud);
         managerObject.SetActive(true);
         yield return 1f;
     }
@@ -99,6 +101,7 @@ public static class GamePlayScene
         var built = TruckBuilder.Build(name, definition, parent, body, dirt, SoundBank.Engine);
         VehicleParts.Attach(built);
         built.Root.AddComponent<CounterUp>();
+        built.Root.AddComponent<StatusInGame>();
         return built.Root;
     }
 
@@ -134,6 +137,13 @@ public static class GamePlayScene
         sun.Color = theme.Sun;
         sun.Intensity = 1f;
         sun.Transform.EulerAngles = new Vector3(50, 35, 0);
+    }
+
+    /// <summary>Where level 2's first task stands: the pickup its lesson shows.</summary>
+    private static Vector3 PickupOfLevel2(List<LevelDefinition> career, WorldBuilder world)
+    {
+        var ground = career.Count > 1 && career[1].Tasks.Count > 0 ? career[1].Tasks[0].Pose.Ground : career[0].Start.Ground;
+        return new Vector3(ground.X, world.Land.SurfaceHeight(ground), ground.Y);
     }
 
     /// <summary>The complete panel names the set and level the player has just finished, under its heading.</summary>
