@@ -33,7 +33,13 @@ public sealed class LevelIntro : Behaviour
     public void DisableThingsDelay()
     {
         var body = DrivenBody();
-        if (body != null) body.IsKinematic = true;
+        if (body != null)
+        {
+            // A kinematic body keeps the velocity it had; held still means still.
+            body.IsKinematic = true;
+            body.Velocity = System.Numerics.Vector3.Zero;
+            body.AngularVelocity = System.Numerics.Vector3.Zero;
+        }
         foreach (var go in ToDisable) go.SetActive(false);
     }
 

@@ -10,9 +10,9 @@ namespace Grimvale.Game.Tests.Scenes;
 public sealed class LevelSetDressTests : GameTest
 {
     [Theory]
-    [InlineData(0, "tree", null, "BASE SET \u00b7 LEVEL 3")]
-    [InlineData(1, "snowpine", "snowbank", "SNOW SET \u00b7 LEVEL 3")]
-    [InlineData(2, "cactus", "dune", "DESERT SET \u00b7 LEVEL 3")]
+    [InlineData(0, "tree", null, "BASE SET - LEVEL 3")]
+    [InlineData(1, "snowpine", "snowbank", "SNOW SET - LEVEL 3")]
+    [InlineData(2, "cactus", "dune", "DESERT SET - LEVEL 3")]
     public void Each_set_has_its_own_growth_roadside_and_weather_and_names_itself_on_completion(int levelSet, string growth, string? roadside, string caption)
     {
         PrefsManager.SetGameMode(PrefsManager.CareerMode);

@@ -86,7 +86,7 @@ public sealed class TutorialTests : GameTest
         GameScenes.RegisterAll();
         SceneManager.LoadScene(GamePlayScene.Name);
         Host.Step();
-        var finale = GameObject.Find("TutorialFinale")!;
+        var finale = GameObject.FindObjectOfType<TutorialFinaleCue>()!.Tutorial!.GameObject;
         var overlay = finale.Transform.GetChild(0).GameObject;
         Assert.False(overlay.ActiveSelf);
         Host.RunFor(TutorialOverlays.FinaleDelay + 7); // the objective panel freezes the game for 6 s on the way
@@ -186,11 +186,15 @@ public sealed class TutorialTests : GameTest
     public void The_intro_holds_the_truck_for_its_length_then_lets_it_go()
     {
         var (intro, truck, caption, controls) = Intro();
+        truck.Velocity = new System.Numerics.Vector3(0, 0, 5);
         Host.RunFor(0.1);
+        var held = truck.Transform.Position;
+        Host.RunFor(0.4);
         Assert.True(truck.IsKinematic);
+        Assert.Equal(held, truck.Transform.Position);
         Assert.True(caption.ActiveSelf);
         Assert.False(controls.ActiveSelf);
-        Host.RunFor(3.8);
+        Host.RunFor(3.4);
         Assert.True(truck.IsKinematic);
         Host.RunFor(0.2);
         Assert.False(truck.IsKinematic);

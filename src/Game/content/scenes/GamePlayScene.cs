@@ -154,8 +154,8 @@ public static class GamePlayScene
         Ui.UiKit.Text("SetName", card, Ui.UiKit.TopCentre, new Vector2(0, -88), new Vector2(600, 36), SetCaption(theme, level), 26, Color.White, bold: true);
     }
 
-    /// <summary>"SNOW SET · LEVEL 4": how the panels name a career level.</summary>
-    public static string SetCaption(Theme theme, int level) => $"{theme.Title.ToUpperInvariant()} SET \u00b7 LEVEL {level}";
+    /// <summary>"SNOW SET - LEVEL 4": how the panels name a career level.</summary>
+    public static string SetCaption(Theme theme, int level) => $"{theme.Title.ToUpperInvariant()} SET - LEVEL {level}";
 
     /// <summary>The set's snow or dust, blown down past the camera all level.</summary>
     private static void AddWeather(Transform rig, Weather weather)

@@ -35,7 +35,7 @@ public static class LevelIntros
         camera.FieldOfView = 55f;
 
         var caption = UiKit.Text($"IntroCaption{level.Number}", hud.Root, UiKit.BottomCentre, new Vector2(0, 60), new Vector2(900, 40),
-            $"LEVEL {level.Number}: {level.Title.ToUpperInvariant()}   \u2014   press any key to skip", 26, Palette.Title, bold: true, active: false);
+            $"LEVEL {level.Number}: {level.Title.ToUpperInvariant()}  -  press any key to skip", 26, Palette.Title, bold: true, active: false);
 
         var component = intro.AddComponent<LevelIntro>();
         component.Cam = camera;

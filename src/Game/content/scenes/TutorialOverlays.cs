@@ -18,7 +18,10 @@ public static class TutorialOverlays
     /// <summary>Seconds into level 3 (after its objective panel) before the closing card asks to be dismissed.</summary>
     public const float FinaleDelay = 8f;
 
-    private record Step(string Text, (string[] Keys, Sprite Icon, string Caption) Picture);
+    private record Step(string Text, (string[] Keys, Sprite Icon, string Caption, Color Tint) Picture);
+
+    private static readonly Color GasTint = new(0.6f, 1f, 0.6f, 0.9f);
+    private static readonly Color BrakeTint = new(1f, 0.55f, 0.5f, 0.9f);
 
     public static void Build(DrivingHud hud, Vector3 pickupOfLevel2)
     {
@@ -34,9 +37,9 @@ public static class TutorialOverlays
     {
         Step[] steps =
         [
-            new("Drive forward: hold W or the up arrow, or the green pedal.", (["W", "\u2191"], Icons.Pedal, "GAS")),
-            new("Steer with A and D or the left and right arrows; the wheel button swaps wheel and arrow controls.", (["A", "D"], Icons.SteeringWheel, "STEER")),
-            new("Brake with S or the down arrow, or the red pedal. Follow the arrow over the cab to the green bay.", (["S", "\u2193"], Icons.Pedal, "BRAKE")),
+            new("Drive forward: hold W or the up arrow, or the green pedal.", (["W", "UP"], Icons.Pedal, "GAS", GasTint)),
+            new("Steer with A and D or the left and right arrows; the wheel button swaps wheel and arrow controls.", (["A", "D"], Icons.SteeringWheel, "STEER", Palette.Control)),
+            new("Brake with S or the down arrow, or the red pedal. Follow the arrow over the cab to the green bay.", (["S", "DOWN"], Icons.Pedal, "BRAKE", BrakeTint)),
         ];
         var holder = new GameObject("TutorialLevel", canvas);
         var tutorial = holder.AddComponent<TutorialLevel>();
@@ -46,10 +49,11 @@ public static class TutorialOverlays
 
     private static void Finale(Transform canvas)
     {
-        var holder = new GameObject("TutorialFinale", canvas);
+        // Kept switched off until its cue: a lesson overlay left on would open itself in level 1.
+        var holder = new GameObject("TutorialFinale", canvas, active: false);
         var tutorial = holder.AddComponent<TutorialLevel>();
-        Overlay(holder.Transform, [new("You know the job now: load up, keep the load on board and beat the clock. The lessons end here.", ([], Icons.Pause, "PAUSE"))], tutorial.ButtonClicked);
-        holder.AddComponent<TutorialFinaleCue>().Tutorial = tutorial;
+        Overlay(holder.Transform, [new("You know the job now: load up, keep the load on board and beat the clock. The lessons end here.", ([], Icons.Pause, "PAUSE", Palette.Control))], tutorial.ButtonClicked);
+        new GameObject("TutorialFinaleCue", canvas).AddComponent<TutorialFinaleCue>().Tutorial = tutorial;
     }
 
     /// <summary>The overlay (first child) with one card per step, each with its picture of what to press.</summary>
@@ -59,21 +63,21 @@ public static class TutorialOverlays
         for (var i = 0; i < steps.Length; i++)
         {
             var card = UiKit.Image($"Step{i + 1}", overlay.Transform, UiKit.BottomCentre, new Vector2(0, 230), new Vector2(760, 210), Palette.PanelCard, Icons.Rounded, active: false);
-            UiKit.Text("Text", card.Transform, UiKit.TopCentre, new Vector2(-90, -20), new Vector2(540, 110), steps[i].Text, 24, Color.White, TextAnchor.UpperLeft);
+            UiKit.Text("Text", card.Transform, UiKit.TopCentre, new Vector2(-140, -20), new Vector2(440, 120), steps[i].Text, 23, Color.White, TextAnchor.UpperLeft);
             Picture(card.Transform, steps[i].Picture);
-            UiKit.Button("Continue", card.Transform, UiKit.BottomCentre, new Vector2(-90, 18), new Vector2(220, 54), Palette.ButtonGreen, "CONTINUE", 22, onContinue);
+            UiKit.Button("Continue", card.Transform, UiKit.BottomCentre, new Vector2(-140, 18), new Vector2(220, 54), Palette.ButtonGreen, "CONTINUE", 22, onContinue);
         }
     }
 
     /// <summary>Key caps as drawn on a keyboard, and the on-screen control that does the same.</summary>
-    private static void Picture(Transform card, (string[] Keys, Sprite Icon, string Caption) picture)
+    private static void Picture(Transform card, (string[] Keys, Sprite Icon, string Caption, Color Tint) picture)
     {
         for (var k = 0; k < picture.Keys.Length; k++)
         {
             var cap = UiKit.Image($"Key {picture.Keys[k]}", card, UiKit.TopRight, new Vector2(-200 + k * 66, -30), new Vector2(56, 56), new Color(0.92f, 0.93f, 0.95f), Icons.Rounded);
-            UiKit.Text("Letter", cap.Transform, UiKit.Centre, Vector2.Zero, new Vector2(56, 56), picture.Keys[k], picture.Keys[k].Length > 1 ? 18 : 28, new Color(0.1f, 0.12f, 0.16f), bold: true);
+            UiKit.Text("Letter", cap.Transform, UiKit.Centre, Vector2.Zero, new Vector2(56, 56), picture.Keys[k], picture.Keys[k].Length > 1 ? 16 : 28, new Color(0.1f, 0.12f, 0.16f), bold: true);
         }
-        UiKit.Image("Control", card, UiKit.TopRight, new Vector2(-130, -100), new Vector2(80, 80), Palette.Control, picture.Icon);
+        UiKit.Image("Control", card, UiKit.TopRight, new Vector2(-130, -100), new Vector2(80, 80), picture.Tint, picture.Icon);
         UiKit.Text("Caption", card, UiKit.TopRight, new Vector2(-130, -172), new Vector2(120, 30), picture.Caption, 18, Palette.Title, bold: true);
     }
 
@@ -104,7 +108,7 @@ public static class TutorialOverlays
     {
         var drawer = UiKit.Image("KeysDrawer", canvas, UiKit.TopRight, new Vector2(-20, -200), new Vector2(300, 220), Palette.PanelCard, Icons.Rounded);
         UiKit.Text("Keys", drawer.Transform, UiKit.Centre, Vector2.Zero, new Vector2(280, 200),
-            "W / \u2191  drive\nS / \u2193  brake, reverse\nA D / \u2190 \u2192  steer\nC  change camera\nII  pause", 22, Color.White, TextAnchor.MiddleLeft);
+            "W / Up  drive\nS / Down  brake, reverse\nA D / Left Right  steer\nC  change camera", 22, Color.White, TextAnchor.MiddleLeft);
         var animator = drawer.GameObject.AddComponent<Animator>();
         var slide = drawer.GameObject.AddComponent<AnimatorBoolSlide>();
         slide.Source = animator;
@@ -113,7 +117,7 @@ public static class TutorialOverlays
 
         var hints = UiKit.Button("HintButton", canvas, UiKit.TopRight, new Vector2(-120, -100), new Vector2(64, 64), Palette.ButtonBlue, "?", 34).GameObject.AddComponent<HintManger>();
         hints.ObjectAnimator = drawer.GameObject;
-        var tip = UiKit.Text("HintTip", canvas, UiKit.TopRight, new Vector2(-240, -100), new Vector2(200, 40), "Keys \u2192", 22, Palette.Title, bold: true);
+        var tip = UiKit.Text("HintTip", canvas, UiKit.TopRight, new Vector2(-240, -100), new Vector2(200, 40), "Keys >", 22, Palette.Title, bold: true);
         tip.GameObject.AddComponent<OffAfterLevel>();
         var off = tip.GameObject.AddComponent<OffAfterComplete>();
         var button = hints.GetComponent<Button>()!;
@@ -133,5 +137,10 @@ public sealed class TutorialFinaleCue : Behaviour
             Invoke(nameof(Show), TutorialOverlays.FinaleDelay);
     }
 
-    public void Show() => Tutorial?.EnableObjectNow();
+    public void Show()
+    {
+        if (Tutorial == null) return;
+        Tutorial.GameObject.SetActive(true);
+        Tutorial.EnableObjectNow();
+    }
 }
