@@ -90,7 +90,7 @@ public static class GamePlayScene
         hud.ControlToggle.OnClick.AddListener(manager.ChangeControl);
         BuildObjectiveHandler(hud, roots);
         TutorialOverlays.Build(hud, PickupOfLevel2(career, world));
-        for (var i = 0; i < career.Count && i < LevelCatalogue.CareerLevels; i++) LevelIntros.Attach(roots[i], career[i], land, hud);
+        LevelIntros.AttachAll(roots.Take(LevelCatalogue.CareerLevels).ToArray(), career, land, hud);
         managerObject.SetActive(true);
         yield return 1f;
     }

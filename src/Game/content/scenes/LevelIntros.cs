@@ -21,7 +21,14 @@ public static class LevelIntros
     public const float Length = 4.5f;
     public const float FlightHeight = 26f;
 
-    public static void Attach(GameObject levelRoot, LevelDefinition level, Landscape land, DrivingHud hud)
+    /// <summary>An intro for each career level that has a route, with its caption on one shared canvas.</summary>
+    public static void AttachAll(IReadOnlyList<GameObject> levelRoots, IReadOnlyList<LevelDefinition> levels, Landscape land, DrivingHud hud)
+    {
+        var canvas = UiKit.Canvas("IntroCanvas", 13, hud.Root);
+        for (var i = 0; i < levelRoots.Count && i < levels.Count; i++) Attach(levelRoots[i], levels[i], land, hud, canvas.Transform);
+    }
+
+    private static void Attach(GameObject levelRoot, LevelDefinition level, Landscape land, DrivingHud hud, Transform canvas)
     {
         var route = levelRoot.GetComponent<AutopilotRoute>();
         if (route == null || route.Points.Count < 2) return;
@@ -30,11 +37,11 @@ public static class LevelIntros
         var flight = rig.AddComponent<IntroFlight>();
         flight.Path.AddRange(route.Points.Select(p => new Vector3(p.Ground.X, land.SurfaceHeight(p.Ground) + FlightHeight, p.Ground.Y)));
         flight.Seconds = Length;
-        var camera = new GameObject("IntroCamera", rig.Transform).AddComponent<Camera>();
+        var camera = new GameObject("IntroCamera", rig.Transform) { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.Depth = 3f;
         camera.FieldOfView = 55f;
 
-        var caption = UiKit.Text($"IntroCaption{level.Number}", hud.Root, UiKit.BottomCentre, new Vector2(0, 60), new Vector2(900, 40),
+        var caption = UiKit.Text($"IntroCaption{level.Number}", canvas, UiKit.BottomCentre, new Vector2(0, 60), new Vector2(900, 40),
             $"LEVEL {level.Number}: {level.Title.ToUpperInvariant()}  -  press any key to skip", 26, Palette.Title, bold: true, active: false);
 
         var component = intro.AddComponent<LevelIntro>();

@@ -92,7 +92,7 @@ public static class TutorialOverlays
         UiKit.Button("Close", card.Transform, UiKit.BottomCentre, new Vector2(0, 14), new Vector2(200, 54), Palette.ButtonGreen, "GOT IT", 22, lesson.ButtonClicked);
 
         // The view of the bay, drawn over the driving camera while the card shows.
-        var view = new GameObject("BayView", overlay.Transform);
+        var view = new GameObject("BayView", overlay.Transform) { Tag = Camera.MainCameraTag };
         var camera = view.AddComponent<Camera>();
         camera.Depth = 4f;
         camera.FieldOfView = 50f;

@@ -154,7 +154,8 @@ public static class HazardZones
         Parts.Trigger(zone, new Vector3(0, size.Y / 2f, 0), size);
         var pole = new Vector3(size.X / 2f + 2f, 0, size.Z / 2f + 2f);
         Parts.Model("SpeedCamera", zone.Transform, pole, SpeedCameraMesh());
-        var view = new GameObject("PhotoCamera", zone.Transform, active: false);
+        // Tagged as a main camera: while it is shown it outranks the follow camera and the shot is seen through it.
+        var view = new GameObject("PhotoCamera", zone.Transform, active: false) { Tag = Camera.MainCameraTag };
         var eye = pole + new Vector3(0, 4f, 0);
         view.Transform.LocalPosition = eye;
         view.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(0, 1.5f, 0) - eye, Vector3.UnitY);
