@@ -49,11 +49,11 @@ public static class Program
             Log.Error(shotError);
             return UsageError;
         }
-        if (options.Level is { } level)
+        if (options.Level != null || options.LevelSet != null)
         {
             PrefsManager.SetGameMode(PrefsManager.CareerMode);
-            PrefsManager.SetLevelMode(0);
-            PrefsManager.SetCurrentLevel(level);
+            PrefsManager.SetLevelMode(options.LevelSet ?? (options.Level != null ? 0 : PrefsManager.GetLevelMode()));
+            if (options.Level is { } level) PrefsManager.SetCurrentLevel(level);
         }
         if (options.Autopilot)
             SceneManager.SceneLoaded += scene => { if (scene.Name == GamePlayScene.Name) AutopilotRoute.Engage(); };

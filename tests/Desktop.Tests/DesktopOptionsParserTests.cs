@@ -51,6 +51,17 @@ public class DesktopOptionsParserTests
     }
 
     [Theory]
+    [InlineData("--level 20 --set desert", 20, 2)]
+    [InlineData("--set=snow", null, 1)]
+    [InlineData("--level 1", 1, null)]
+    public void A_level_and_a_level_set_are_read(string commandLine, int? level, int? levelSet)
+    {
+        Assert.True(DesktopOptionsParser.TryParse(commandLine.Split(' '), out var options, out var error), error);
+        Assert.Equal(level, options.Level);
+        Assert.Equal(levelSet, options.LevelSet);
+    }
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
     public void Help_is_recognised(string flag)
@@ -78,6 +89,11 @@ public class DesktopOptionsParserTests
     [InlineData("--script", "--script needs a value")]
     [InlineData("--scene", "--scene needs a value")]
     [InlineData("--bench=yes", "--bench takes no value")]
+    [InlineData("--level 21", "from 1 to 20, got '21'")]
+    [InlineData("--level 0", "from 1 to 20, got '0'")]
+    [InlineData("--set winter", "one of base, snow, desert, got 'winter'")]
+    [InlineData("--set Snow", "got 'Snow'")]
+    [InlineData("--set", "--set needs a value")]
     public void Bad_command_lines_are_refused_with_a_reason(string commandLine, string expected)
     {
         Assert.False(DesktopOptionsParser.TryParse(commandLine.Split(' '), out _, out var error));

@@ -28,8 +28,14 @@ public sealed record DesktopOptions
 
     public bool Help { get; init; }
 
-    /// <summary>A career level of the base set to play, stored before the first scene starts.</summary>
+    /// <summary>A career level to play, stored before the first scene starts.</summary>
     public int? Level { get; init; }
+
+    /// <summary>The level set to play in (0 base, 1 snow, 2 desert); null keeps the stored one, or base with <c>--level</c>.</summary>
+    public int? LevelSet { get; init; }
+
+    /// <summary>The names <c>--set</c> takes, by level set number.</summary>
+    public static readonly string[] LevelSetNames = ["base", "snow", "desert"];
 
     /// <summary>Let the truck drive each level's route by itself.</summary>
     public bool Autopilot { get; init; }

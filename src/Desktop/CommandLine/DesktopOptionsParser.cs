@@ -13,12 +13,13 @@ public static class DesktopOptionsParser
         Usage: GrimvaleHauler [options]
 
           --data-dir DIR      folder for saved settings and progress (default: the user's data folder)
-          --scene NAME        start in the named scene (default: Startup, or GamePlay with --level)
+          --scene NAME        start in the named scene (default: Startup, or GamePlay with --level or --set)
           --script FILE       play scripted input from FILE on top of keyboard, mouse and gamepad
           --frames N          quit after N frames (N >= 1)
           --screenshot FILE   save the last frame as a PNG file (folders are created)
           --bench             run unthrottled and print frame-time statistics at exit
-          --level N           start career level N of the base set (1 to 20) instead of the stored choice
+          --level N           start career level N (1 to 20) instead of the stored choice
+          --set NAME          the level set to play: base, snow or desert (default with --level: base)
           --autopilot         the truck drives each level's route by itself
           --help              show this text
         """;
@@ -65,6 +66,16 @@ public static class DesktopOptionsParser
                     }
                     options = options with { Level = level };
                     break;
+                case "--set":
+                    if (!TakeValue(args, ref i, flag, inlineValue, out var setText, out error)) return false;
+                    var set = Array.IndexOf(DesktopOptions.LevelSetNames, setText);
+                    if (set < 0)
+                    {
+                        error = $"--set needs one of {string.Join(", ", DesktopOptions.LevelSetNames)}, got '{setText}'";
+                        return false;
+                    }
+                    options = options with { LevelSet = set };
+                    break;
                 case "--data-dir":
                     if (!TakePath(args, ref i, flag, inlineValue, out var dir, out error)) return false;
                     options = options with { DataDir = dir };
@@ -100,7 +111,7 @@ public static class DesktopOptionsParser
                     return false;
             }
         }
-        if (options.Level != null && !seen.Contains("--scene")) options = options with { SceneName = DesktopOptions.LevelSceneName };
+        if ((options.Level != null || options.LevelSet != null) && !seen.Contains("--scene")) options = options with { SceneName = DesktopOptions.LevelSceneName };
         return true;
     }
 

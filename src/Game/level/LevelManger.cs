@@ -125,6 +125,22 @@ public sealed class LevelManger : Behaviour
         SceneManager.LoadScene(UIManagerObject.MainMenuScene);
     }
 
+    /// <summary>
+    /// Hands the level to another vehicle standing at <paramref name="pose"/> (a scripted vehicle swap): the truck
+    /// driven so far is switched off, and the controls, minimap and camera rig follow the new one.
+    /// </summary>
+    public void DriveInstead(GameObject vehicle, Transform pose)
+    {
+        if (selectPlayer == vehicle) return;
+        selectPlayer?.SetActive(false);
+        vehicle.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+        vehicle.SetActive(true);
+        selectPlayer = vehicle;
+        PointControlsAt(vehicle);
+        SetAngle();
+        ResetAngle();
+    }
+
     private void PointControlsAt(GameObject truck)
     {
         if (steeringwheel != null) steeringwheel.inp = truck.GetComponent<VehicleInput>();

@@ -50,7 +50,7 @@ public sealed class ContentCheckTests : GameTest
         { "levels/level02.json", "tasks[0].pose", "null", "tasks[0].pose is missing" },
         { "levels/level02.json", "tasks[0].size", "[1, 2]", "tasks[0].size needs 3 numbers, found 2" },
         { "levels/level02.json", "tasks[0].size[1]", "0", "tasks[0].size[1] must be from 0.1 to 500, found 0" },
-        { "levels/level02.json", "tasks[0].count", "2000000000", "tasks[0].count must be from 0 to 100, found 2000000000" },
+        { "levels/level02.json", "tasks[0].count", "2000000000", "tasks[0].count must be from 0 to 10000, found 2000000000" },
         { "levels/level02.json", "start.position[0]", "1e30", "start.position[0] must be from -10000 to 10000, found 1E+30" },
         { "levels/level02.json", "start.position[1]", "null", "start.position[1]: The JSON value could not be converted to System.Single (line 1)" },
         { "levels/level02.json", "tasks", "null", "tasks is missing" },

@@ -51,6 +51,7 @@ public sealed class Autopilot : Behaviour
         switch (_phase)
         {
             case Phase.Captured:
+                PressOfferedButtons();
                 if (!captured) { _phase = Phase.Driving; _next++; }
                 return;
             case Phase.Holding:
@@ -108,6 +109,26 @@ public sealed class Autopilot : Behaviour
         return Route[^1].Ground;
     }
 
+    /// <summary>While a zone holds the truck it may wait for the driver: the HUD's open-door button is pressed when shown.</summary>
+    private static void PressOfferedButtons()
+    {
+        var door = Level.UIManagerObject.instance?.openGate;
+        if (door is { ActiveInHierarchy: true }) door.GetComponent<Engine.Ui.Button>()?.Click();
+    }
+
+    /// <summary>Takes over the driving where another pilot left off (a vehicle swap hands the level to another truck).</summary>
+    public void ContinueFrom(Autopilot other)
+    {
+        Route.Clear();
+        Route.AddRange(other.Route);
+        var here = new Vector2(Transform.Position.X, Transform.Position.Z);
+        var nearest = other._next;
+        for (var i = other._next; i < Route.Count; i++)
+            if (Vector2.Distance(Route[i].Ground, here) < Vector2.Distance(Route[nearest].Ground, here)) nearest = i;
+        _next = Math.Min(nearest + 1, Route.Count);
+        _phase = Phase.Driving;
+    }
+
     private void Brake()
     {
         if (_input == null) return;
@@ -117,10 +138,39 @@ public sealed class Autopilot : Behaviour
     }
 }
 
-/// <summary>The autopilot's line through a level, kept on the level's root.</summary>
+/// <summary>
+/// The autopilot's line through a level, kept on the level's root. Once engaged it stays with the level: when a
+/// scripted swap hands the level to another vehicle the pilot moves over, and a dialog that waits for a press is
+/// closed after a moment, as a player would.
+/// </summary>
 public sealed class AutopilotRoute : Behaviour
 {
+    /// <summary>Real seconds a dialog stays open before the autopilot presses its button.</summary>
+    public const float DialogPatience = 7f;
+
+    private Autopilot? _pilot;
+    private float _dialogOpen;
+
     public List<RoutePoint> Points { get; } = [];
+
+    protected override void Update()
+    {
+        if (_pilot == null) return;
+        var truck = Level.LevelManger.instance?.selectPlayer;
+        if (truck != null && truck != _pilot.GameObject)
+        {
+            var next = truck.GetComponent<Autopilot>() ?? truck.AddComponent<Autopilot>();
+            next.ContinueFrom(_pilot);
+            _pilot = next;
+        }
+        var ui = Level.UIManagerObject.instance;
+        _dialogOpen = ui?.ObjectivePanel is { ActiveSelf: true } ? _dialogOpen + Engine.Timing.Time.UnscaledDeltaTime : 0f;
+        if (_dialogOpen > DialogPatience)
+        {
+            _dialogOpen = 0f;
+            ui!.DisableObjectivePanel();
+        }
+    }
 
     /// <summary>Puts the driven truck of the running level on autopilot along its level's route; null when the level has none.</summary>
     public static Autopilot? Engage()
@@ -136,6 +186,7 @@ public sealed class AutopilotRoute : Behaviour
         var pilot = truck.GetComponent<Autopilot>() ?? truck.AddComponent<Autopilot>();
         pilot.Route.Clear();
         pilot.Route.AddRange(route.Points);
+        route._pilot = pilot;
         return pilot;
     }
 }

@@ -8,6 +8,7 @@ using Grimvale.Game.Content.Autopilot;
 using Grimvale.Game.Content.World;
 using Grimvale.Game.Level;
 using LevelTask = Grimvale.Game.Level.Task;
+using Objective = Grimvale.Game.Level.Objective;
 
 namespace Grimvale.Game.Content.Levels;
 
@@ -64,6 +65,8 @@ public sealed class LevelBuilder(WorldBuilder world, Material dirtMaterial)
             else Log.Error($"Level {level.Number}: hazard kind '{hazard.Kind}' is unknown (known: {string.Join(", ", HazardBuilders.Keys)}); it is left out.");
         }
 
+        if (level.Objectives.Count > 0) root.AddComponent<LevelObjectives>().Objectives = BuildObjectives(level, root.Transform);
+
         if (level.Autopilot.Count > 0)
             root.AddComponent<AutopilotRoute>().Points.AddRange(level.Autopilot.Select(p => new RoutePoint(new Vector2(p[0], p[1]), p.Length > 2 && p[2] != 0)));
 
@@ -71,6 +74,41 @@ public sealed class LevelBuilder(WorldBuilder world, Material dirtMaterial)
         foreach (var c in level.Coins) AddCoin(coins.Transform, new Vector2(c[0], c[^1]));
         foreach (var prop in level.Props) world.PlaceProp(root.Transform, prop, tag: "props");
         return root;
+    }
+
+    /// <summary>The objective table of a level: each object built (inactive) by the zone builders, or as a plain prop.</summary>
+    private Level.Level BuildObjectives(LevelDefinition level, Transform root)
+    {
+        var objectives = new List<Objective>();
+        foreach (var objective in level.Objectives)
+        {
+            if (!Enum.TryParse<ObjectiveTypes>(objective.Type, out var type))
+                Log.Error($"Level {level.Number}: objective type '{objective.Type}' is unknown (known: {string.Join(", ", Enum.GetNames<ObjectiveTypes>())}); it is taken as Secure.");
+            var objects = new List<AssociatedObject>();
+            foreach (var definition in objective.Objects)
+            {
+                var go = BuildObjectiveObject(level, definition, root);
+                if (go == null) continue;
+                go.SetActive(false);
+                objects.Add(new AssociatedObject { AObject = go, DisableOnNext = definition.DisableOnNext });
+            }
+            objectives.Add(new Objective { type = type, AsociatedObjects = objects.ToArray() });
+        }
+        return new Level.Level { All = objectives.ToArray() };
+    }
+
+    private GameObject? BuildObjectiveObject(LevelDefinition level, TaskDefinition definition, Transform root)
+    {
+        var context = new TaskContext(world, level, definition, root);
+        if (definition.Kind == "prop")
+        {
+            var holder = new GameObject(definition.Prop, root);
+            world.PlaceProp(holder.Transform, new World.PropDefinition { Kind = definition.Prop, Position = definition.Pose.Position, Yaw = definition.Pose.Yaw }, tag: "props");
+            return holder;
+        }
+        if (HazardBuilders.TryGetValue(definition.Kind, out var build) || TaskBuilders.TryGetValue(definition.Kind, out build)) return build(context);
+        Log.Error($"Level {level.Number}: objective object kind '{definition.Kind}' is unknown; it is left out.");
+        return null;
     }
 
     private Transform StartPose(Transform parent, PoseDefinition start)

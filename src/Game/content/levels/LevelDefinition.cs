@@ -37,6 +37,9 @@ public sealed class LevelDefinition
     /// <summary>Hazard and event zones (fall zones, rocks, water, doors, photo spots): built with the level, never counted as tasks.</summary>
     [Length(0, 64)]
     public List<TaskDefinition> Hazards { get; set; } = [];
+
+    /// <summary>The level's scripted objectives, run by the objective handler alongside the tasks; empty for most levels.</summary>
+    public List<ObjectiveDefinition> Objectives { get; set; } = [];
     /// <summary>
     /// A drivable line through the level for the autopilot: ground points [x, z], and [x, z, 1] where the truck must stop
     /// and wait for a zone to take it over and hand it back.
@@ -74,8 +77,8 @@ public sealed class TaskDefinition
     [Length(3, 3), Range(0.1, 500)]
     public float[] Size { get; set; } = [8, 4, 10];
 
-    /// <summary>How many pieces a zone uses: garbage bags of a pickup, pieces of a load, rocks of a rock fall.</summary>
-    [Range(0, 100)]
+    /// <summary>How many pieces a zone uses: garbage bags of a pickup, pieces of a load, rocks of a rock fall; the points a points gate gives.</summary>
+    [Range(0, 10_000)]
     public int Count { get; set; } = 3;
 
     /// <summary>Whether a pickup's wheelie bin tips over the truck as part of the loading.</summary>
@@ -89,6 +92,19 @@ public sealed class TaskDefinition
     [Length(0, 100)]
     public List<PoseDefinition> Route { get; set; } = [];
 
+    /// <summary>For an objective's object: switched off when the next objective starts.</summary>
+    public bool DisableOnNext { get; set; }
+
+    /// <summary>For a "prop" object: the scenery kind it shows.</summary>
+    public string Prop { get; set; } = "";
+
     /// <summary>Whether passengers get on at a bus stop (true) or get off, which ends the level (false).</summary>
     public bool Boarding { get; set; } = true;
+}
+
+/// <summary>One scripted objective: its type ("Secure", "Kill", "Rescue") and the objects it switches on.</summary>
+public sealed class ObjectiveDefinition
+{
+    public string Type { get; set; } = "Secure";
+    public List<TaskDefinition> Objects { get; set; } = [];
 }

@@ -9,7 +9,7 @@ public static class PropModels
 {
     public sealed record Prop(Mesh Mesh, Vector3 ColliderSize, Vector3 ColliderCentre, bool Solid = true);
 
-    public static readonly string[] Kinds = ["house", "shop", "bin", "container", "lamp", "tree", "pine", "rock", "barrier", "depot"];
+    public static readonly string[] Kinds = ["house", "shop", "bin", "container", "lamp", "tree", "pine", "rock", "barrier", "depot", "factory", "car", "snowpine", "snowbank", "cactus", "dryrock", "dune"];
 
     public static Prop Build(string kind, Theme theme) => kind switch
     {
@@ -23,6 +23,13 @@ public static class PropModels
         "rock" => Rock(theme),
         "barrier" => Barrier(),
         "depot" => Depot(),
+        "factory" => Factory(),
+        "snowpine" => SnowPine(theme),
+        "snowbank" => SnowBank(),
+        "cactus" => Cactus(),
+        "dryrock" => DryRock(theme),
+        "dune" => Dune(theme),
+        "car" => Car(),
         _ => throw new ArgumentException($"unknown prop kind '{kind}' (known: {string.Join(", ", Kinds)})", nameof(kind)),
     };
 
@@ -117,5 +124,82 @@ public static class PropModels
         b.Box(new Vector3(0, 8.3f, 0), new Vector3(18.6f, 0.6f, 12.6f), new Color(0.35f, 0.37f, 0.32f));
         b.Box(new Vector3(0, 3f, -6.02f), new Vector3(7f, 6f, 0.1f), new Color(0.3f, 0.3f, 0.28f));
         return new Prop(b.Build("depot"), new Vector3(18, 8.6f, 12), new Vector3(0, 4.3f, 0));
+    }
+
+    /// <summary>The city's garbage factory: a long hall with a chimney and a green sign over its loading door.</summary>
+    private static Prop Factory()
+    {
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0, 5f, 0), new Vector3(24, 10, 12), new Color(0.62f, 0.6f, 0.55f));
+        b.Box(new Vector3(0, 10.3f, 0), new Vector3(24.6f, 0.6f, 12.6f), new Color(0.38f, 0.36f, 0.33f));
+        b.Box(new Vector3(0, 3.5f, -6.02f), new Vector3(9f, 7f, 0.1f), new Color(0.28f, 0.28f, 0.26f));
+        b.Box(new Vector3(0, 8.2f, -6.1f), new Vector3(10f, 1.4f, 0.2f), new Color(0.2f, 0.6f, 0.3f));
+        b.Box(new Vector3(8f, 14f, 2f), new Vector3(2.2f, 8f, 2.2f), new Color(0.5f, 0.28f, 0.22f));
+        return new Prop(b.Build("factory"), new Vector3(24, 10.6f, 12), new Vector3(0, 5.3f, 0));
+    }
+
+    /// <summary>A small car, for the loads of the car transporter.</summary>
+    private static Prop Car()
+    {
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0, 0.6f, 0), new Vector3(1.8f, 0.8f, 4f), new Color(0.75f, 0.15f, 0.15f));
+        b.Box(new Vector3(0, 1.3f, -0.2f), new Vector3(1.6f, 0.6f, 2f), new Color(0.55f, 0.7f, 0.85f));
+        return new Prop(b.Build("car"), new Vector3(1.8f, 1.6f, 4f), new Vector3(0, 0.8f, 0));
+    }
+
+    private static readonly Color SnowWhite = new(0.95f, 0.97f, 1f);
+
+    /// <summary>A pine with snow lying on its boughs.</summary>
+    private static Prop SnowPine(Theme theme)
+    {
+        var b = new MeshBuilder();
+        b.Cylinder(new Vector3(0, 0.8f, 0), 0.22f, 1.6f, theme.Trunk, 6);
+        b.Cone(new Vector3(0, 1.4f, 0), 1.9f, 3.2f, theme.Foliage);
+        b.Cone(new Vector3(0, 2.9f, 0), 1.3f, 1.5f, SnowWhite);
+        b.Cone(new Vector3(0, 3.2f, 0), 1.4f, 2.8f, theme.Foliage);
+        b.Cone(new Vector3(0, 4.9f, 0), 0.8f, 1.2f, SnowWhite);
+        return new Prop(b.Build("snowpine"), new Vector3(0.6f, 5f, 0.6f), new Vector3(0, 2.5f, 0));
+    }
+
+    /// <summary>A ploughed bank of snow along the road; soft, so it stops nothing.</summary>
+    private static Prop SnowBank()
+    {
+        var b = new MeshBuilder { Paint = new Color(0.8f, 0.85f, 0.94f) };
+        b.Transform = Matrix4x4.CreateScale(3.2f, 0.7f, 1.1f) * Matrix4x4.CreateTranslation(0, 0.1f, 0);
+        b.AddSphere(1f, 8, 4);
+        return new Prop(b.Build("snowbank"), Vector3.One, Vector3.Zero, Solid: false);
+    }
+
+    private static Prop Cactus()
+    {
+        var green = new Color(0.3f, 0.52f, 0.28f);
+        var b = new MeshBuilder();
+        b.Cylinder(new Vector3(0, 1.6f, 0), 0.35f, 3.2f, green, 7);
+        b.Cylinder(new Vector3(0.7f, 1.9f, 0), 0.22f, 1.2f, green, 6);
+        b.Box(new Vector3(0.42f, 1.4f, 0), new Vector3(0.6f, 0.35f, 0.35f), green);
+        b.Cylinder(new Vector3(-0.65f, 2.3f, 0), 0.2f, 1f, green, 6);
+        b.Box(new Vector3(-0.4f, 1.9f, 0), new Vector3(0.5f, 0.3f, 0.3f), green);
+        return new Prop(b.Build("cactus"), new Vector3(0.7f, 3.2f, 0.7f), new Vector3(0, 1.6f, 0));
+    }
+
+    /// <summary>A sun-baked boulder in layers.</summary>
+    private static Prop DryRock(Theme theme)
+    {
+        var b = new MeshBuilder { Paint = theme.Rock };
+        b.Transform = Matrix4x4.CreateScale(1.5f, 0.7f, 1.2f) * Matrix4x4.CreateTranslation(0, 0.45f, 0);
+        b.AddSphere(1f, 6, 3);
+        b.Paint = theme.Peak;
+        b.Transform = Matrix4x4.CreateScale(1f, 0.5f, 0.8f) * Matrix4x4.CreateTranslation(0.2f, 1.1f, 0.1f);
+        b.AddSphere(1f, 6, 3);
+        return new Prop(b.Build("dryrock"), new Vector3(2.6f, 1.5f, 2f), new Vector3(0, 0.7f, 0));
+    }
+
+    /// <summary>A low drift of sand by the road; soft, so it stops nothing.</summary>
+    private static Prop Dune(Theme theme)
+    {
+        var b = new MeshBuilder { Paint = theme.GrassDark };
+        b.Transform = Matrix4x4.CreateScale(4.5f, 0.8f, 2.2f) * Matrix4x4.CreateTranslation(0, 0f, 0);
+        b.AddSphere(1f, 8, 4);
+        return new Prop(b.Build("dune"), Vector3.One, Vector3.Zero, Solid: false);
     }
 }

@@ -57,9 +57,10 @@ public sealed class DrivingHud
 
         var toggle = UiKit.Button("ChangeControl", controls.Transform, UiKit.BottomLeft, new Vector2(290, 200), new Vector2(70, 70), Palette.Control, sprite: Icons.SteeringWheel);
 
-        // Context buttons the mission zones show and hide.
+        // Context buttons the mission zones show and hide. The door and attach buttons are pressed while a zone holds
+        // the truck, which hides the driving controls, so they sit on a canvas of their own.
         var openGate = OpenDoorButton(root.Transform);
-        var attach = UiKit.Button("Attach", controls.Transform, UiKit.BottomRight, new Vector2(-190, 330), new Vector2(230, 64), Palette.ButtonGold, "ATTACH", 24, active: false);
+        var attach = UiKit.Button("Attach", openGate.Transform.Parent!, UiKit.BottomRight, new Vector2(-190, 330), new Vector2(230, 64), Palette.ButtonGold, "ATTACH", 24, active: false);
         var boost = UiKit.Button("Boost", controls.Transform, UiKit.BottomRight, new Vector2(-330, 30), new Vector2(120, 64), Palette.ButtonBlue, "BOOST", 24, active: false);
         var park = UiKit.Image("ParkRing", controls.Transform, UiKit.Centre, new Vector2(0, -40), new Vector2(120, 120), Palette.ButtonGold, Icons.Ring);
         park.Type = ImageType.Filled;

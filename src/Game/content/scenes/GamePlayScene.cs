@@ -46,6 +46,8 @@ public static class GamePlayScene
         var levels = new LevelBuilder(world, dirt);
         MissionZones.Register(levels);
         StationZones.Register(levels);
+        EventZones.Register(levels);
+        DeliveryZones.Register(levels);
         var levelsRoot = new GameObject("Levels");
         var career = LevelCatalogue.Career(LevelRoots);
         var roots = career.Select(l => levels.Build(l, levelsRoot.Transform, $"Level_{l.Number - 1}")).ToArray();
@@ -66,6 +68,7 @@ public static class GamePlayScene
         hud.Minimap.SetRoads(land.Roads.Select(r => new MapRoad(r.Centre.ToArray(), r.Width, r.Loop)));
         hud.Manager.DelayTime = career.Select(l => l.ObjectiveDelay).ToArray();
         LevelEndPanels.Build(hud, career.Select(l => (int)l.TimeBudget).ToArray(), (int)freeLevel.TimeBudget);
+        if (PrefsManager.GetGameMode() == PrefsManager.CareerMode) ShowSetOnCompletePanel(hud.Manager, theme, PrefsManager.GetCurrentLevel());
 
         var managerObject = new GameObject("LevelManager", active: false);
         var manager = managerObject.AddComponent<LevelManger>();
@@ -89,7 +92,9 @@ public static class GamePlayScene
         manager.coinsShow = hud.CoinCounter;
         manager.dirtMaterial = dirt;
         hud.ControlToggle.OnClick.AddListener(manager.ChangeControl);
-        BuildObjectiveHandler(hud);
+        BuildObjectiveHandler(hud, roots);
+        TutorialOverlays.Build(hud, PickupOfLevel2(career, world));
+        LevelIntros.AttachAll(roots.Take(CareerLevels.Count).ToArray(), career, land, hud);
         managerObject.SetActive(true);
         yield return 1f;
     }
@@ -99,11 +104,12 @@ public static class GamePlayScene
     {
         var built = TruckBuilder.Build(name, definition, parent, body, dirt, SoundBank.Engine);
         VehicleParts.Attach(built);
+        built.Root.AddComponent<StatusInGame>();
         return built.Root;
     }
 
-    /// <summary>The objective runner with a (so far empty) objective list per career level and its fade and texts.</summary>
-    private static void BuildObjectiveHandler(DrivingHud hud)
+    /// <summary>The objective runner with each career level's objective table (empty for most levels), its fade and texts.</summary>
+    private static void BuildObjectiveHandler(DrivingHud hud, GameObject[] levelRoots)
     {
         var canvas = Ui.UiKit.Canvas("ObjectiveCanvas", 15, hud.Root);
         var fade = Ui.UiKit.Panel("Fade", canvas.Transform, new Color(0, 0, 0, 0));
@@ -113,7 +119,9 @@ public static class GamePlayScene
         var hintFrame = Ui.UiKit.Image("HintFrame", canvas.Transform, Ui.UiKit.TopCentre, new Vector2(0, -220), new Vector2(700, 60), Ui.Palette.PanelCard, Ui.Icons.Rounded, active: false);
         var hint = Ui.UiKit.Text("HintText", hintFrame.Transform, Ui.UiKit.Centre, Vector2.Zero, new Vector2(680, 50), "", 24, Ui.Palette.Title, bold: true);
         var handler = new GameObject("ObjectiveHandler", hud.Root).AddComponent<ObjectiveHandler>();
-        handler.AllObjectives = Enumerable.Range(0, ObjectiveHandler.LastLevelIndex + 1).Select(_ => new Level.Level()).ToArray();
+        handler.AllObjectives = Enumerable.Range(0, ObjectiveHandler.LastLevelIndex + 1)
+            .Select(i => i < levelRoots.Length ? levelRoots[i].GetComponent<LevelObjectives>()?.Objectives ?? new Level.Level() : new Level.Level())
+            .ToArray();
         handler.toFade = fade;
         handler.enemytext = enemies;
         handler.lastcheckpointtext = hint;
@@ -124,14 +132,49 @@ public static class GamePlayScene
         RenderSettings.AmbientColor = theme.Ambient;
         RenderSettings.FogEnabled = true;
         RenderSettings.FogColor = theme.Fog;
-        RenderSettings.FogStart = 90f;
-        RenderSettings.FogEnd = 320f;
+        RenderSettings.FogStart = theme.FogStart;
+        RenderSettings.FogEnd = theme.FogEnd;
         RenderSettings.SkyTopColor = theme.SkyTop;
         RenderSettings.SkyHorizonColor = theme.SkyHorizon;
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Color = theme.Sun;
         sun.Intensity = 1f;
         sun.Transform.EulerAngles = new Vector3(50, 35, 0);
+    }
+
+    /// <summary>Where level 2's first task stands: the pickup its lesson shows.</summary>
+    private static Vector3 PickupOfLevel2(List<LevelDefinition> career, WorldBuilder world)
+    {
+        var ground = career.Count > 1 && career[1].Tasks.Count > 0 ? career[1].Tasks[0].Pose.Ground : career[0].Start.Ground;
+        return new Vector3(ground.X, world.Land.SurfaceHeight(ground), ground.Y);
+    }
+
+    /// <summary>The complete panel names the set and level the player has just finished, under its heading.</summary>
+    private static void ShowSetOnCompletePanel(UIManagerObject ui, Theme theme, int level)
+    {
+        var card = ui.levelCompleteMenu?.Transform.Find("CardEdge")?.Find("Card");
+        if (card == null) return;
+        Ui.UiKit.Text("SetName", card, Ui.UiKit.TopCentre, new Vector2(0, -88), new Vector2(600, 36), SetCaption(theme, level), 26, Color.White, bold: true);
+    }
+
+    /// <summary>"SNOW SET - LEVEL 4": how the panels name a career level.</summary>
+    public static string SetCaption(Theme theme, int level) => $"{theme.Title.ToUpperInvariant()} SET - LEVEL {level}";
+
+    /// <summary>The set's snow or dust, blown down past the camera all level.</summary>
+    private static void AddWeather(Transform rig, Weather weather)
+    {
+        var go = new GameObject("Weather", rig);
+        go.Transform.LocalPosition = new Vector3(0, 10, 16);
+        go.Transform.LocalEulerAngles = new Vector3(90f, 0, 0);
+        var flakes = go.AddComponent<ParticleEmitter>();
+        flakes.StartColor = weather.Colour;
+        flakes.EmissionRate = weather.Rate;
+        flakes.StartSpeed = weather.Speed;
+        flakes.StartSize = weather.Size;
+        flakes.GravityModifier = weather.Gravity;
+        flakes.SpreadDegrees = weather.Spread;
+        flakes.Lifetime = 3f;
+        flakes.MaxParticles = (int)(weather.Rate * 3f);
     }
 
     /// <summary>The camera rig: follow and orbit cameras and the camera itself; its first child is the rain.</summary>
@@ -141,6 +184,7 @@ public static class GamePlayScene
         var rain = new GameObject("Rain", rig.Transform, active: false);
         var drops = rain.AddComponent<ParticleEmitter>();
         drops.Transform.LocalPosition = new Vector3(0, 6, 8);
+        if (theme.Weather is { } weather) AddWeather(rig.Transform, weather);
         var camera = rig.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.NearClip = 0.3f;

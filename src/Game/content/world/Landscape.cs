@@ -27,6 +27,10 @@ public sealed class Landscape
         _phaseX = (float)random.NextDouble() * 100f;
         _phaseZ = (float)random.NextDouble() * 100f;
         Roads = world.Roads.Select(r => new RoadPath(r, RawHeight)).ToList();
+        // A road listed later meets every earlier one at its height, so junctions have no step.
+        for (var later = 1; later < Roads.Count; later++)
+            for (var earlier = 0; earlier < later; earlier++)
+                Roads[later].MeetLevel(Roads[earlier]);
         foreach (var road in Roads)
             for (var i = 0; i < road.Centre.Count; i++)
             {

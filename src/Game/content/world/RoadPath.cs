@@ -18,8 +18,10 @@ public sealed class RoadPath
         var controls = definition.ControlPoints.ToList();
         if (controls.Count < 2) throw new InvalidDataException($"road '{definition.Name}' needs at least two points");
         Centre = Sample(controls, definition.Loop);
-        Heights = Profile(Centre, groundHeight, definition.Loop);
+        _heights = Profile(Centre, groundHeight, definition.Loop);
     }
+
+    private readonly float[] _heights;
 
     public RoadDefinition Definition { get; }
     public float Width { get; }
@@ -28,7 +30,53 @@ public sealed class RoadPath
     public IReadOnlyList<Vector2> Centre { get; }
 
     /// <summary>Road surface height at each centre sample.</summary>
-    public IReadOnlyList<float> Heights { get; }
+    public IReadOnlyList<float> Heights => _heights;
+
+    /// <summary>
+    /// Makes this road meet <paramref name="through"/> level wherever it crosses or joins it: each sample on the other
+    /// road takes that road's height, and the change fades out over <paramref name="blend"/> metres either side, so a
+    /// truck crosses the junction without a step.
+    /// </summary>
+    public void MeetLevel(RoadPath through, float blend = 30f)
+    {
+        var n = _heights.Length;
+        var change = new float[n];
+        var weight = new float[n];
+        var reach = (int)MathF.Ceiling(blend / SampleSpacing);
+        for (var i = 0; i < n; i++)
+        {
+            var (distance, height) = through.Nearest(Centre[i]);
+            if (distance > through.Width / 2f) continue;
+            for (var k = -reach; k <= reach; k++)
+            {
+                var j = Loop ? ((i + k) % n + n) % n : i + k;
+                if (j < 0 || j >= n) continue;
+                var w = 1f - MathF.Abs(k) / (reach + 1f);
+                if (w <= weight[j]) continue;
+                weight[j] = w;
+                change[j] = (height - _heights[i]) * w;
+            }
+        }
+        for (var i = 0; i < n; i++) _heights[i] += change[i];
+    }
+
+    /// <summary>Distance from a ground point to this road's centre line, and the road's height at the closest point.</summary>
+    public (float Distance, float Height) Nearest(Vector2 p)
+    {
+        var best = (Distance: float.MaxValue, Height: 0f);
+        var n = Centre.Count;
+        for (var i = 0; i < n - (Loop ? 0 : 1); i++)
+        {
+            var a = Centre[i];
+            var b = Centre[(i + 1) % n];
+            var ab = b - a;
+            var len2 = ab.LengthSquared();
+            var t = len2 < 1e-8f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
+            var d = Vector2.Distance(p, a + ab * t);
+            if (d < best.Distance) best = (d, _heights[i] + (_heights[(i + 1) % n] - _heights[i]) * t);
+        }
+        return best;
+    }
 
     public bool Loop => Definition.Loop;
 

@@ -2,7 +2,10 @@ using Grimvale.Engine.Rendering;
 
 namespace Grimvale.Game.Content.World;
 
-/// <summary>The colours that dress the shared map for one level set.</summary>
+/// <summary>
+/// How the shared map is dressed for one level set: its colours, the light and fog, what grows away from the roads,
+/// what lines the roads, and the weather falling past the camera.
+/// </summary>
 public sealed record Theme(
     string Name,
     Color Grass,
@@ -20,6 +23,21 @@ public sealed record Theme(
     Color Ambient,
     Color Sun)
 {
+    /// <summary>The set's name as the player sees it.</summary>
+    public string Title { get; init; } = "Base";
+
+    public float FogStart { get; init; } = 90f;
+    public float FogEnd { get; init; } = 320f;
+
+    /// <summary>The kinds planted away from the roads, drawn at random in turn.</summary>
+    public string[] Growth { get; init; } = ["pine", "tree"];
+
+    /// <summary>A kind laid along both sides of the roads every so often (snow banks, dunes); empty for none.</summary>
+    public string Roadside { get; init; } = "";
+
+    /// <summary>Particles falling past the camera (snow, blown dust); null for clear air.</summary>
+    public Weather? Weather { get; init; }
+
     public static readonly Theme Base = new(
         "base",
         Grass: new Color(0.36f, 0.55f, 0.25f),
@@ -40,25 +58,44 @@ public sealed record Theme(
     public static readonly Theme Snow = Base with
     {
         Name = "snow",
+        Title = "Snow",
         Grass = new Color(0.9f, 0.92f, 0.96f),
         GrassDark = new Color(0.8f, 0.84f, 0.9f),
-        Foliage = new Color(0.22f, 0.36f, 0.3f),
-        SkyTop = new Color(0.55f, 0.62f, 0.75f),
-        SkyHorizon = new Color(0.85f, 0.88f, 0.92f),
-        Fog = new Color(0.84f, 0.87f, 0.9f),
+        Rock = new Color(0.52f, 0.55f, 0.6f),
+        RoadEdge = new Color(0.85f, 0.88f, 0.92f),
+        Foliage = new Color(0.16f, 0.3f, 0.26f),
+        SkyTop = new Color(0.48f, 0.55f, 0.66f),
+        SkyHorizon = new Color(0.82f, 0.85f, 0.9f),
+        Fog = new Color(0.8f, 0.84f, 0.89f),
+        Ambient = new Color(0.55f, 0.6f, 0.68f),
+        Sun = new Color(0.82f, 0.88f, 1f),
+        FogStart = 50f,
+        FogEnd = 230f,
+        Growth = ["snowpine", "snowpine", "pine"],
+        Roadside = "snowbank",
+        Weather = new Weather(new Color(1f, 1f, 1f, 0.9f), Rate: 120f, Speed: 2.5f, Size: 0.07f, Gravity: 0.12f, Spread: 70f),
     };
 
     public static readonly Theme Desert = Base with
     {
         Name = "desert",
+        Title = "Desert",
+        Ambient = new Color(0.55f, 0.48f, 0.4f),
+        Sun = new Color(1f, 0.88f, 0.66f),
+        RoadEdge = new Color(0.8f, 0.68f, 0.48f),
+        FogStart = 70f,
+        FogEnd = 280f,
+        Growth = ["cactus", "cactus", "dryrock"],
+        Roadside = "dune",
+        Weather = new Weather(new Color(0.86f, 0.72f, 0.5f, 0.45f), Rate: 50f, Speed: 5f, Size: 0.12f, Gravity: 0.02f, Spread: 80f),
         Grass = new Color(0.85f, 0.72f, 0.48f),
         GrassDark = new Color(0.78f, 0.62f, 0.4f),
         Rock = new Color(0.66f, 0.46f, 0.32f),
         Peak = new Color(0.72f, 0.52f, 0.36f),
         Foliage = new Color(0.45f, 0.5f, 0.25f),
-        SkyTop = new Color(0.4f, 0.6f, 0.88f),
-        SkyHorizon = new Color(0.93f, 0.86f, 0.74f),
-        Fog = new Color(0.9f, 0.84f, 0.72f),
+        SkyTop = new Color(0.45f, 0.62f, 0.85f),
+        SkyHorizon = new Color(0.95f, 0.85f, 0.68f),
+        Fog = new Color(0.92f, 0.82f, 0.64f),
     };
 
     /// <summary>The theme of a level set: 0 base, 1 snow, 2 desert.</summary>
@@ -69,3 +106,6 @@ public sealed record Theme(
         _ => Base,
     };
 }
+
+/// <summary>Particles a level set blows past the camera: colour, particles a second, speed, size, fall and spread.</summary>
+public sealed record Weather(Color Colour, float Rate, float Speed, float Size, float Gravity, float Spread);

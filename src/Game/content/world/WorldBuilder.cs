@@ -74,6 +74,7 @@ public sealed class WorldBuilder
             catch (ArgumentException e) { Engine.Diagnostics.Log.Error($"World prop skipped: {e.Message}"); }
         }
         PlantTrees(root.Transform);
+        LineRoads(root.Transform);
         return root;
     }
 
@@ -87,11 +88,34 @@ public sealed class WorldBuilder
             var p = new Vector2((float)(random.NextDouble() * 2 - 1) * half, (float)(random.NextDouble() * 2 - 1) * half);
             if (Land.IsOnRoad(p, margin: 7f)) continue;
             if (Definition.Props.Any(x => Vector2.Distance(x.Ground, p) < 12f)) continue;
+            if (Definition.Clearings.Any(c => c.Length >= 3 && Vector2.Distance(new Vector2(c[0], c[1]), p) < c[2])) continue;
             if (Land.RawHeight(p) > 32f) continue;
-            var kind = Land.RawHeight(p) > 10f || random.NextDouble() < 0.45 ? "pine" : "tree";
+            // The same draws in every set, so trees stand in the same places whatever they are.
+            var kind = Land.RawHeight(p) > 10f || random.NextDouble() < 0.45 ? Theme.Growth[0] : Theme.Growth[^1];
             PlaceProp(parent, new PropDefinition { Kind = kind, Position = [p.X, p.Y], Yaw = (float)random.NextDouble() * 360f, Scale = 0.8f + (float)random.NextDouble() * 0.6f });
             planted++;
         }
+    }
+
+    /// <summary>The set's roadside dress (snow banks, dunes) on both sides of every road, clear of junctions and props.</summary>
+    private void LineRoads(Transform parent)
+    {
+        if (Theme.Roadside.Length == 0) return;
+        const int Every = 8;
+        var random = new Random(Definition.Seed * 17 + 3);
+        foreach (var road in Land.Roads)
+            for (var i = 0; i < road.Centre.Count; i += Every)
+            {
+                var along = road.Tangent(i);
+                var across = new Vector2(along.Y, -along.X);
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    var p = road.Centre[i] + across * side * (road.Width / 2f + 5f + (float)random.NextDouble() * 2f);
+                    if (Land.IsOnRoad(p, margin: 3f) || Definition.Props.Any(x => Vector2.Distance(x.Ground, p) < 10f)) continue;
+                    var yaw = MathF.Atan2(along.X, along.Y) * 180f / MathF.PI;
+                    PlaceProp(parent, new PropDefinition { Kind = Theme.Roadside, Position = [p.X, p.Y], Yaw = yaw, Scale = 0.7f + (float)random.NextDouble() * 0.6f });
+                }
+            }
     }
 
     private PropModels.Prop Model(string kind)

@@ -41,6 +41,9 @@ public sealed class WorldDefinition
     /// <summary>Scatter of trees away from the roads.</summary>
     [Range(0, 5000)]
     public int TreeCount { get; set; } = 160;
+
+    /// <summary>Open ground kept free of trees, as [x, z, radius]: off-road courses and yards.</summary>
+    public List<float[]> Clearings { get; set; } = [];
 }
 
 /// <summary>A road: a smooth line through control points on the ground plane (x, z), with a width.</summary>

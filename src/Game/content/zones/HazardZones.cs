@@ -25,6 +25,49 @@ public static class HazardZones
         return zone;
     }
 
+    /// <summary>
+    /// Fall zones along the stretch of road nearest the pose (size Z long): wherever the land beside the road lies
+    /// well below the road surface, a "Failed" volume fills the drop from a little under the road level down, so a
+    /// truck that leaves the road there falls into it while one on the road or its shoulder never touches it.
+    /// </summary>
+    public static GameObject Drops(TaskContext context)
+    {
+        var (position, _) = context.Pose();
+        var size = MissionZones.SizeOf(context.Task);
+        var root = new GameObject("Drops", context.LevelRoot);
+        var land = context.World.Land;
+        var centre = new Vector2(position.X, position.Z);
+        var road = land.NearestRoad(centre, out _, out _, out _);
+        if (road == null)
+        {
+            Engine.Diagnostics.Log.Error($"Level {context.Level.Number}: a drops zone at {centre} lies by no road; it is left out.");
+            return root;
+        }
+        const float Step = 6f;
+        for (var i = 0; i < road.Centre.Count; i += (int)(Step / RoadPath.SampleSpacing))
+        {
+            if (Vector2.Distance(road.Centre[i], centre) > size.Z / 2f) continue;
+            var along = road.Tangent(i);
+            var across = new Vector2(along.Y, -along.X);
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var edge = road.Width / 2f + 4.5f;
+                var probe = road.Centre[i] + across * side * (edge + 6f);
+                var drop = road.Heights[i] - land.GroundHeight(probe);
+                if (drop < DropDepth || land.IsOnRoad(probe, 3f)) continue;
+                var zone = new GameObject("FallZone", root.Transform) { Tag = "Failed" };
+                var mid = road.Centre[i] + across * side * (edge + 6f);
+                var top = road.Heights[i] - 2f;
+                zone.Transform.SetPositionAndRotation(new Vector3(mid.X, top - 20f, mid.Y), MathUtil.FromEulerDegrees(0, MathF.Atan2(along.X, along.Y) * 180f / MathF.PI, 0));
+                Parts.Trigger(zone, Vector3.Zero, new Vector3(12f, 40f, Step + 0.5f));
+            }
+        }
+        return root;
+    }
+
+    /// <summary>How far the land beside a road must lie below it to count as a drop a truck can fall from.</summary>
+    public const float DropDepth = 3f;
+
     /// <summary>Rocks that appear over the far end of the zone and come down when the truck drives in.</summary>
     public static GameObject Rocks(TaskContext context)
     {
@@ -111,7 +154,8 @@ public static class HazardZones
         Parts.Trigger(zone, new Vector3(0, size.Y / 2f, 0), size);
         var pole = new Vector3(size.X / 2f + 2f, 0, size.Z / 2f + 2f);
         Parts.Model("SpeedCamera", zone.Transform, pole, SpeedCameraMesh());
-        var view = new GameObject("PhotoCamera", zone.Transform, active: false);
+        // Tagged as a main camera: while it is shown it outranks the follow camera and the shot is seen through it.
+        var view = new GameObject("PhotoCamera", zone.Transform, active: false) { Tag = Camera.MainCameraTag };
         var eye = pole + new Vector3(0, 4f, 0);
         view.Transform.LocalPosition = eye;
         view.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(0, 1.5f, 0) - eye, Vector3.UnitY);

@@ -20,6 +20,7 @@ namespace Grimvale.Game.Content.Zones;
 /// ],
 /// "hazards": [                                         // act on their own, never counted as tasks
 ///   { "kind": "fallzone" },                            // invisible volume tagged "Failed" (size: the whole drop)
+///   { "kind": "drops" },                               // fall zones beside the nearest road, size Z metres of it, wherever the land drops
 ///   { "kind": "rocks", "count": 5 },                   // count rocks fall over the far end when the truck drives in
 ///   { "kind": "landslide" },                           // one warning with the landslide picture, sign by the road
 ///   { "kind": "water" },                               // a pool tagged "water" with a "Water" surface: splashes
@@ -38,6 +39,7 @@ public static class MissionZones
         levels.TaskBuilders["load"] = PickupZones.Load;
         levels.TaskBuilders["dump"] = DumpZone.Dump;
         levels.HazardBuilders["fallzone"] = HazardZones.FallZone;
+        levels.HazardBuilders["drops"] = HazardZones.Drops;
         levels.HazardBuilders["rocks"] = HazardZones.Rocks;
         levels.HazardBuilders["landslide"] = HazardZones.Landslide;
         levels.HazardBuilders["water"] = HazardZones.Water;
