@@ -112,6 +112,8 @@ public sealed class GameLoop
         Packages.Analytics.AnalyticsLog.Reset();
         Rendering.RenderRegistry.Reset();
         Packages.Controls.VirtualInput.Reset();
+        Packages.Traffic.RoadNetwork.Clear();
+        Packages.Traffic.TrafficManager.ResetStatic();
         Runtime.ExceptionSink = (e, where) => Diagnostics.Log.Error($"{where}: {e}");
     }
 }
