@@ -25,6 +25,9 @@ public sealed class LevelDefinition
     public bool IsTruckLevel { get; set; }
     public bool IsDirtLevel { get; set; }
 
+    /// <summary>Cars, bikes and pedestrians drive and walk the roads around the truck.</summary>
+    public bool Traffic { get; set; }
+
     public List<TaskDefinition> Tasks { get; set; } = [];
 
     /// <summary>Hazard and event zones (fall zones, rocks, water, doors, photo spots): built with the level, never counted as tasks.</summary>

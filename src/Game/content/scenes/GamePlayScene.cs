@@ -10,6 +10,7 @@ using Grimvale.Game.Content.Trucks;
 using Grimvale.Game.Content.World;
 using Grimvale.Game.Content.Zones;
 using Grimvale.Game.Level;
+using Grimvale.Game.Mission;
 
 namespace Grimvale.Game.Content.Scenes;
 
@@ -51,6 +52,9 @@ public static class GamePlayScene
         var freeLevel = LevelCatalogue.Free();
         var free = levels.Build(freeLevel, levelsRoot.Transform, "FreeMode");
         var coins = new GameObject("AllCoins", levelsRoot.Transform);
+        var traffic = new TrafficBuilder(land, world.PropMaterial).Build();
+        foreach (var (definition, root) in career.Zip(roots).Append((freeLevel, free)))
+            if (definition.Traffic) root.AddComponent<TrafficSwitch>().traffic = traffic;
         yield return 0.7f;
 
         var trucksRoot = new GameObject("Trucks");
