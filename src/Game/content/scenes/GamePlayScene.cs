@@ -65,6 +65,7 @@ public static class GamePlayScene
         yield return 0.85f;
 
         var rig = CameraRig(theme);
+        ChaseCamera(rig, theme);
         var hud = DrivingHud.Build(null);
         hud.Minimap.SetRoads(land.Roads.Select(r => new MapRoad(r.Centre.ToArray(), r.Width, r.Loop)));
         hud.Manager.DelayTime = career.Select(l => l.ObjectiveDelay).ToArray();
@@ -99,8 +100,20 @@ public static class GamePlayScene
     {
         var built = TruckBuilder.Build(name, definition, parent, body, dirt, SoundBank.Engine);
         VehicleParts.Attach(built);
+        ChaseMounts(built.Root);
         built.Root.AddComponent<CounterUp>();
         return built.Root;
+    }
+
+    /// <summary>The chase camera's mounts on a truck: over the cab for the hood view, low by the front wheel for the wheel view.</summary>
+    private static void ChaseMounts(GameObject truck)
+    {
+        var hood = new GameObject("HoodCamera", truck.Transform);
+        hood.Transform.LocalPosition = new Vector3(0f, 2.9f, 3.1f);
+        hood.AddComponent<HoodCamera>();
+        var wheel = new GameObject("WheelCamera", truck.Transform);
+        wheel.Transform.LocalPosition = new Vector3(-1.55f, 0.2f, 1.0f);
+        wheel.AddComponent<RCC_WheelCamera1>();
     }
 
     /// <summary>The objective runner with a (so far empty) objective list per career level and its fade and texts.</summary>
@@ -118,6 +131,23 @@ public static class GamePlayScene
         handler.toFade = fade;
         handler.enemytext = enemies;
         handler.lastcheckpointtext = hint;
+    }
+
+    /// <summary>The four-view chase camera beside the rig, off until the player picks it, and the roadside camera it uses.</summary>
+    private static void ChaseCamera(GameObject rig, Theme theme)
+    {
+        var chaseObject = new GameObject("ChaseCamera", active: false);
+        var view = new GameObject("ChaseView", chaseObject.Transform) { Tag = Camera.MainCameraTag };
+        var camera = view.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.NearClip = 0.2f;
+        camera.FarClip = 420f;
+        camera.ClearColor = theme.SkyHorizon;
+        var chase = chaseObject.AddComponent<RCC_CameraMain1>();
+        new GameObject("RoadsideCamera").AddComponent<FixedCamera>();
+        var chooser = new GameObject("CameraViews").AddComponent<CameraViewSwitch>();
+        chooser.rig = rig;
+        chooser.chase = chase;
     }
 
     private static void ApplyLighting(Theme theme)
