@@ -58,7 +58,7 @@ public sealed partial class TrafficVehicle
         var gap = GapAhead(p, out var what, out var blocker);
         if (gap < LookRange)
         {
-            var allowed = MathF.Max(0f, (gap - stopGap) * 0.8f);
+            var allowed = gap - stopGap < 0.2f ? 0f : (gap - stopGap) * 0.8f;
             if (allowed < desired)
             {
                 desired = allowed;
@@ -67,17 +67,20 @@ public sealed partial class TrafficVehicle
             }
         }
 
-        var toJunction = (1f - Math.Clamp(t, 0f, 1f)) * length;
-        if (to.IsJunction && ShouldHoldAt(to, toJunction))
-        {
-            var allowed = StoppingSpeed(toJunction - (to.light != null ? StopLine : JunctionBox + halfLength));
-            if (allowed < desired)
-            {
-                desired = allowed;
-                WaitingFor = to.light != null ? "red light" : "give way";
-            }
-        }
+        // The junction may be the node ahead or the one after it: far enough to stop at its line from cruising speed.
+        var toNode = (1f - Math.Clamp(t, 0f, 1f)) * length;
+        desired = HoldForJunction(to, toNode, desired);
+        if (_after.Start == to) desired = HoldForJunction(_after.Target, toNode + Vector3.Distance(to.Transform.Position, _after.Target.Transform.Position), desired);
         return desired;
+    }
+
+    private float HoldForJunction(RoadNode node, float distance, float desired)
+    {
+        if (!node.IsJunction || !ShouldHoldAt(node, distance)) return desired;
+        var allowed = StoppingSpeed(distance - (node.light != null ? StopLine : JunctionBox + halfLength));
+        if (allowed >= desired) return desired;
+        WaitingFor = node.light != null ? "red light" : "give way";
+        return allowed;
     }
 
     private float Wait(string what, float speed)
