@@ -71,9 +71,9 @@ public sealed class TrafficFixture
     }
 
     /// <summary>A car placed at a node on its right-hand lane, facing the next node, driving.</summary>
-    public TrafficVehicle CarAt(RoadNode node)
+    public TrafficVehicle CarAt(RoadNode node, GameObject? vehicle = null)
     {
-        var go = CarTemplate();
+        var go = vehicle ?? CarTemplate();
         var toward = node.nextNode!.Position - node.Transform.Position;
         toward.Y = 0;
         var rotation = MathUtil.LookRotation(Vector3.Normalize(toward), Vector3.UnitY);

@@ -114,6 +114,10 @@ public static class GamePlayScene
         var wheel = new GameObject("WheelCamera", truck.Transform);
         wheel.Transform.LocalPosition = new Vector3(-1.55f, 0.2f, 1.0f);
         wheel.AddComponent<RCC_WheelCamera1>();
+        // A garbage truck is long and tall: the chase view stands further back and higher than for a car.
+        var view = truck.AddComponent<VehicleCameraConfig>();
+        view.distance = 12f;
+        view.height = 4.5f;
     }
 
     /// <summary>The objective runner with a (so far empty) objective list per career level and its fade and texts.</summary>

@@ -190,7 +190,7 @@ public sealed class TrafficBuilder(Landscape land, Material material)
 
     private Vector3 OnGround(Vector2 p) => new(p.X, land.SurfaceHeight(p), p.Y);
 
-    private GameObject CarTemplate(Color paint)
+    public GameObject CarTemplate(Color paint)
     {
         var go = new GameObject("AIVehicle", active: false) { Tag = "Vehicle" };
         if (!_cars.TryGetValue(paint, out var mesh)) _cars[paint] = mesh = TrafficModels.Car(paint);
@@ -201,7 +201,7 @@ public sealed class TrafficBuilder(Landscape land, Material material)
         return go;
     }
 
-    private GameObject BikeTemplate()
+    public GameObject BikeTemplate()
     {
         var go = new GameObject("AIVehicle", active: false) { Tag = "Vehicle" };
         WorldBuilder.AddMesh(go, _bike ??= TrafficModels.Bike(), material);
