@@ -51,6 +51,7 @@ public static class GamePlayScene
         var roots = career.Select(l => levels.Build(l, levelsRoot.Transform, $"Level_{l.Number - 1}")).ToArray();
         var freeLevel = LevelCatalogue.Free();
         var free = levels.Build(freeLevel, levelsRoot.Transform, "FreeMode");
+        DigSite.Build(free.Transform, land, new Vector2(-85f, -42f), world.PropMaterial);
         var coins = new GameObject("AllCoins", levelsRoot.Transform);
         var traffic = new TrafficBuilder(land, world.PropMaterial).Build();
         foreach (var (definition, root) in career.Zip(roots).Append((freeLevel, free)))
@@ -91,6 +92,7 @@ public static class GamePlayScene
         manager.dirtMaterial = dirt;
         hud.ControlToggle.OnClick.AddListener(manager.ChangeControl);
         BuildObjectiveHandler(hud);
+        BuildFrameTimeReadout(hud);
         managerObject.SetActive(true);
         yield return 1f;
     }
@@ -118,6 +120,15 @@ public static class GamePlayScene
         var view = truck.AddComponent<VehicleCameraConfig>();
         view.distance = 12f;
         view.height = 4.5f;
+    }
+
+    /// <summary>The frame-time read-out over the HUD, hidden until F3.</summary>
+    private static void BuildFrameTimeReadout(DrivingHud hud)
+    {
+        var canvas = Ui.UiKit.Canvas("FrameTimeCanvas", 40, hud.Root);
+        var label = Ui.UiKit.Text("FrameTime", canvas.Transform, Ui.UiKit.TopLeft, Vector2.Zero, new Vector2(1280, 14), "", 72, Color.White);
+        label.Enabled = false;
+        canvas.GameObject.AddComponent<FPSDisplay>().text = label;
     }
 
     /// <summary>The objective runner with a (so far empty) objective list per career level and its fade and texts.</summary>
