@@ -51,7 +51,7 @@ public static class GamePlayScene
         var roots = career.Select(l => levels.Build(l, levelsRoot.Transform, $"Level_{l.Number - 1}")).ToArray();
         var freeLevel = LevelCatalogue.Free();
         var free = levels.Build(freeLevel, levelsRoot.Transform, "FreeMode");
-        DigSite.Build(free.Transform, land, new Vector2(-85f, -42f), world.PropMaterial);
+        DigSite.Build(free.Transform, land, new Vector2(-86f, 42f), world.PropMaterial);
         var coins = new GameObject("AllCoins", levelsRoot.Transform);
         var traffic = new TrafficBuilder(land, world.PropMaterial).Build();
         foreach (var (definition, root) in career.Zip(roots).Append((freeLevel, free)))
