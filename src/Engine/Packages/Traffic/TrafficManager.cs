@@ -64,8 +64,8 @@ public sealed class TrafficManager : Behaviour
     public bool AnyVehicleWithin(Vector3 point, float radius)
     {
         var r2 = radius * radius;
-        foreach (var v in _vehiclesOut)
-            if (Vector3.DistanceSquared(v.Transform.Position, point) <= r2) return true;
+        for (var i = 0; i < _vehiclesOut.Count; i++)
+            if (Vector3.DistanceSquared(_vehiclesOut[i].Transform.Position, point) <= r2) return true;
         return false;
     }
 

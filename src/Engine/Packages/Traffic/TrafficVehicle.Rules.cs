@@ -106,8 +106,10 @@ public sealed partial class TrafficVehicle
         if (manager == null) return false;
         var centre = node.Transform.Position;
         var box2 = JunctionBox * JunctionBox;
-        foreach (var other in manager.VehiclesOut)
+        var vehicles = manager.VehiclesOut;
+        for (var i = 0; i < vehicles.Count; i++)
         {
+            var other = vehicles[i];
             if (other == this || other.Speed < 0.5f) continue;
             if (Vector3.DistanceSquared(other.Transform.Position, centre) < box2) return true;
         }
@@ -125,8 +127,10 @@ public sealed partial class TrafficVehicle
         var manager = TrafficManager.Instance;
         if (manager == null) return best;
 
-        foreach (var other in manager.VehiclesOut)
+        var vehicles = manager.VehiclesOut;
+        for (var i = 0; i < vehicles.Count; i++)
         {
+            var other = vehicles[i];
             if (other == this) continue;
             var rel = Flat(other.Transform.Position) - p;
             var ahead = Vector2.Dot(rel, forward);
@@ -139,8 +143,10 @@ public sealed partial class TrafficVehicle
             if (gap < best) { best = gap; what = "car"; blocker = other; }
         }
 
-        foreach (var human in manager.HumansOut)
+        var humans = manager.HumansOut;
+        for (var i = 0; i < humans.Count; i++)
         {
+            var human = humans[i];
             var rel = Flat(human.Transform.Position) - p;
             var ahead = Vector2.Dot(rel, forward);
             if (ahead <= 0f || ahead > LookRange) continue;
