@@ -10,5 +10,6 @@ public static class DesktopScenes
     {
         GameScenes.RegisterAll();
         RenderDemoScene.Register();
+        TrafficDemo.BikeCrashScene.Register();
     }
 }
