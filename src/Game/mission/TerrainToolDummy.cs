@@ -107,8 +107,8 @@ public sealed class TerrainToolDummy : Behaviour
         heights = targetTerrainData.GetHeights(x, z, areaOfEffectSize, areaOfEffectSize);
         var step = Time.DeltaTime * effectIncrement;
         for (var i = 0; i < areaOfEffectSize; i++)
-        for (var j = 0; j < areaOfEffectSize; j++)
-            heights[i, j] -= step;
+            for (var j = 0; j < areaOfEffectSize; j++)
+                heights[i, j] -= step;
         targetTerrainData.SetHeights(x, z, heights);
         sampledHeight = heights[areaOfEffectSize / 2, areaOfEffectSize / 2];
         fakeSand?.SetActive(true);

@@ -17,8 +17,8 @@ public sealed class TerrainDiggerTests : GameTest
         var original = new TerrainData(Resolution, Size);
         var flat = new float[Resolution, Resolution];
         for (var z = 0; z < Resolution; z++)
-        for (var x = 0; x < Resolution; x++)
-            flat[z, x] = 0.5f;
+            for (var x = 0; x < Resolution; x++)
+                flat[z, x] = 0.5f;
         original.SetHeights(0, 0, flat);
         var ground = new GameObject("Dig site") { Tag = TerrainToolDummy.TerrainTag };
         var terrain = ground.AddComponent<Terrain>();

@@ -78,25 +78,25 @@ public sealed class Terrain : Behaviour
         var vertices = new Vector3[n * n];
         var colors = new Color[n * n];
         for (var z = 0; z < n; z++)
-        for (var x = 0; x < n; x++)
-        {
-            var h = _data.GetHeight(x, z);
-            vertices[z * n + x] = new Vector3(x / (float)(n - 1) * _data.Size.X, h * _data.Size.Y, z / (float)(n - 1) * _data.Size.Z);
-            var shade = 0.75f + 0.25f * Math.Clamp(h * 4f, 0f, 1f);
-            colors[z * n + x] = new Color(Tint.R * shade, Tint.G * shade, Tint.B * shade);
-        }
+            for (var x = 0; x < n; x++)
+            {
+                var h = _data.GetHeight(x, z);
+                vertices[z * n + x] = new Vector3(x / (float)(n - 1) * _data.Size.X, h * _data.Size.Y, z / (float)(n - 1) * _data.Size.Z);
+                var shade = 0.75f + 0.25f * Math.Clamp(h * 4f, 0f, 1f);
+                colors[z * n + x] = new Color(Tint.R * shade, Tint.G * shade, Tint.B * shade);
+            }
         var indices = new int[(n - 1) * (n - 1) * 6];
         var k = 0;
         for (var z = 0; z < n - 1; z++)
-        for (var x = 0; x < n - 1; x++)
-        {
-            var a = z * n + x;
-            var b = a + 1;
-            var c = a + n;
-            var d = c + 1;
-            indices[k++] = a; indices[k++] = c; indices[k++] = b;
-            indices[k++] = b; indices[k++] = c; indices[k++] = d;
-        }
+            for (var x = 0; x < n - 1; x++)
+            {
+                var a = z * n + x;
+                var b = a + 1;
+                var c = a + n;
+                var d = c + 1;
+                indices[k++] = a; indices[k++] = c; indices[k++] = b;
+                indices[k++] = b; indices[k++] = c; indices[k++] = d;
+            }
 
         if (_mesh == null)
         {

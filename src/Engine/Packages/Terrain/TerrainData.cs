@@ -33,8 +33,8 @@ public sealed class TerrainData
         CheckBlock(xBase, zBase, width, height);
         var block = new float[height, width];
         for (var z = 0; z < height; z++)
-        for (var x = 0; x < width; x++)
-            block[z, x] = _heights[zBase + z, xBase + x];
+            for (var x = 0; x < width; x++)
+                block[z, x] = _heights[zBase + z, xBase + x];
         return block;
     }
 
@@ -42,8 +42,8 @@ public sealed class TerrainData
     {
         CheckBlock(xBase, zBase, block.GetLength(1), block.GetLength(0));
         for (var z = 0; z < block.GetLength(0); z++)
-        for (var x = 0; x < block.GetLength(1); x++)
-            _heights[zBase + z, xBase + x] = block[z, x];
+            for (var x = 0; x < block.GetLength(1); x++)
+                _heights[zBase + z, xBase + x] = block[z, x];
         Version++;
     }
 

@@ -95,13 +95,13 @@ public static class DigSite
         var data = new TerrainData(Resolution, Size);
         var heights = new float[Resolution, Resolution];
         for (var z = 0; z < Resolution; z++)
-        for (var x = 0; x < Resolution; x++)
-        {
-            var dx = x / (float)(Resolution - 1) * 2f - 1f;
-            var dz = z / (float)(Resolution - 1) * 2f - 1f;
-            var r = MathF.Min(1f, MathF.Sqrt(dx * dx + dz * dz));
-            heights[z, x] = 0.08f + 0.47f * (0.5f + 0.5f * MathF.Cos(r * MathF.PI));
-        }
+            for (var x = 0; x < Resolution; x++)
+            {
+                var dx = x / (float)(Resolution - 1) * 2f - 1f;
+                var dz = z / (float)(Resolution - 1) * 2f - 1f;
+                var r = MathF.Min(1f, MathF.Sqrt(dx * dx + dz * dz));
+                heights[z, x] = 0.08f + 0.47f * (0.5f + 0.5f * MathF.Cos(r * MathF.PI));
+            }
         data.SetHeights(0, 0, heights);
         return data;
     }

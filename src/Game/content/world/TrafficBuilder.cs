@@ -107,25 +107,25 @@ public sealed class TrafficBuilder(Landscape land, Material material)
     private void LinkJunctions(List<List<RoadNode>> roads, Transform parent)
     {
         for (var r = 0; r < roads.Count; r++)
-        for (var s = r + 1; s < roads.Count; s++)
-        {
-            var pairs = new List<(RoadNode A, RoadNode B, float D)>();
-            foreach (var a in roads[r])
-            foreach (var b in roads[s])
+            for (var s = r + 1; s < roads.Count; s++)
             {
-                var d = Vector3.Distance(a.Transform.Position, b.Transform.Position);
-                if (d < JunctionReach) pairs.Add((a, b, d));
+                var pairs = new List<(RoadNode A, RoadNode B, float D)>();
+                foreach (var a in roads[r])
+                    foreach (var b in roads[s])
+                    {
+                        var d = Vector3.Distance(a.Transform.Position, b.Transform.Position);
+                        if (d < JunctionReach) pairs.Add((a, b, d));
+                    }
+                var chosen = new List<(RoadNode A, RoadNode B)>();
+                foreach (var (a, b, _) in pairs.OrderBy(p => p.D))
+                {
+                    if (chosen.Any(c => Vector3.Distance(c.A.Transform.Position, a.Transform.Position) < 30f)) continue;
+                    chosen.Add((a, b));
+                    a.junctionLinks.Add(b);
+                    b.junctionLinks.Add(a);
+                    if (a.previousNode != null && a.nextNode != null && b.previousNode != null && b.nextNode != null) AddLight(a, b, parent);
+                }
             }
-            var chosen = new List<(RoadNode A, RoadNode B)>();
-            foreach (var (a, b, _) in pairs.OrderBy(p => p.D))
-            {
-                if (chosen.Any(c => Vector3.Distance(c.A.Transform.Position, a.Transform.Position) < 30f)) continue;
-                chosen.Add((a, b));
-                a.junctionLinks.Add(b);
-                b.junctionLinks.Add(a);
-                if (a.previousNode != null && a.nextNode != null && b.previousNode != null && b.nextNode != null) AddLight(a, b, parent);
-            }
-        }
     }
 
     private void AddLight(RoadNode a, RoadNode b, Transform parent)
