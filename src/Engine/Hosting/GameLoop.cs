@@ -114,6 +114,7 @@ public sealed class GameLoop
         Packages.Controls.VirtualInput.Reset();
         Packages.Traffic.RoadNetwork.Clear();
         Packages.Traffic.TrafficManager.ResetStatic();
+        Packages.Traffic.TrafficRandom.Seed(1);
         Runtime.ExceptionSink = (e, where) => Diagnostics.Log.Error($"{where}: {e}");
         foreach (var reset in ResetSteps) reset();
     }

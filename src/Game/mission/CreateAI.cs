@@ -167,33 +167,25 @@ public sealed class CreateAI : Behaviour
         else if (CurrentNode.mode == RoadNode.TwoWay)
         {
             randomWay = TrafficRandom.Next(1, 3);
-            if (randomWay == 1)
-            {
-                ai.wayMove = WayMove.Left;
-                ai.myStatue = TrafficVehicle.NextPoint;
-                Face(go, CurrentNode.previousNode);
-                ai.currentNode = CurrentNode.Transform;
-                ai.nextNode = CurrentNode.nextNode;
-            }
-            else
-            {
-                ai.wayMove = WayMove.Right;
-                ai.myStatue = TrafficVehicle.PreviousPoint;
-                Face(go, CurrentNode.nextNode);
-                ai.currentNode = CurrentNode.Transform;
-                ai.nextNode = CurrentNode.previousNode;
-            }
+            if (randomWay == 1) SetWay(go, ai, CurrentNode, WayMove.Left, TrafficVehicle.NextPoint, CurrentNode.previousNode, CurrentNode.nextNode);
+            else SetWay(go, ai, CurrentNode, WayMove.Right, TrafficVehicle.PreviousPoint, CurrentNode.nextNode, CurrentNode.previousNode);
             go.Transform.Position = go.Transform.TransformPoint(new Vector3(CurrentNode.widthDistance, 0, 0));
         }
         else
         {
-            ai.wayMove = WayMove.Right;
-            ai.myStatue = TrafficVehicle.PreviousPoint;
-            Face(go, CurrentNode.nextNode);
-            ai.currentNode = CurrentNode.Transform;
-            ai.nextNode = CurrentNode.nextNode;
+            SetWay(go, ai, CurrentNode, WayMove.Right, TrafficVehicle.PreviousPoint, CurrentNode.nextNode, CurrentNode.nextNode);
             ShiftSideways(go, CurrentNode);
         }
+    }
+
+    /// <summary>Sets a placed vehicle's lane and status, turns it toward <paramref name="face"/> and gives it its nodes.</summary>
+    private void SetWay(GameObject go, TrafficVehicle ai, RoadNode node, WayMove way, string statue, Transform? face, Transform? next)
+    {
+        ai.wayMove = way;
+        ai.myStatue = statue;
+        Face(go, face);
+        ai.currentNode = node.Transform;
+        ai.nextNode = next;
     }
 
     /// <summary>The first pool vehicle that is switched off, or null.</summary>
