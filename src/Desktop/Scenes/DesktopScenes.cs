@@ -11,5 +11,6 @@ public static class DesktopScenes
         GameScenes.RegisterAll();
         RenderDemoScene.Register();
         ShowroomScene.Register();
+        TrafficDemo.BikeCrashScene.Register();
     }
 }

@@ -119,6 +119,9 @@ public sealed class GameLoop
         Core.Application.Reset();
         Packages.DailyReward.DailyRewards.Reset();
         Packages.Toast.Toast.Reset();
+        Packages.Traffic.RoadNetwork.Clear();
+        Packages.Traffic.TrafficManager.ResetStatic();
+        Packages.Traffic.TrafficRandom.Seed(1);
         Runtime.ExceptionSink = (e, where) => Diagnostics.Log.Error($"{where}: {e}");
         foreach (var reset in ResetSteps) reset();
     }

@@ -50,7 +50,7 @@ public sealed class VehicleProperties : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag(failedCollider)) FellOff();
-        if (other.CompareTag(FinishTag) && IsOnce) ReachedFinish();
+        if (other.CompareTag(FinishTag) && IsOnce) ReachedFinish(other);
         if (other.CompareTag(coinTag)) TookCoin(other.GameObject);
         if (other.CompareTag(boosterTag)) UIManagerObject.instance?.boostButton?.SetActive(true);
         if (other.CompareTag(waterTag)) waterEffect?.SetActive(true);
@@ -70,13 +70,14 @@ public sealed class VehicleProperties : Behaviour
         if (SoundManager.Instance is { } sound) sound.PlayOneShotSounds(sound.cardrownSound);
     }
 
-    private void ReachedFinish()
+    private void ReachedFinish(Collider finish)
     {
         IsOnce = false;
         SoundManager.Instance?.PlayBubbleSound();
         var stopwatch = GetComponent<CounterUp>();
         if (stopwatch != null) stopwatch.stopTimer = true;
         UIManagerObject.instance?.ShowLevelCompleteAfter(2f);
+        finish.GetComponentInParent<EnableEffect>()?.manageFinishEffect(false);
     }
 
     private void TookCoin(GameObject coin)

@@ -24,6 +24,9 @@ public sealed class StaticStateTests : GameTest
         ["AudioSystem._lastVoice"] = "voice handles are never reused within a process, so a stale handle cannot reach a new sound",
         ["Figures.Meshes"] = "generated figure meshes, immutable and shared by every scene",
         ["Icons.Cache"] = "generated interface icons, immutable and shared by every scene",
+        ["ScrollTextures._water"] = "a generated texture, never changed after it is made, shared by every scene",
+        ["ScrollTextures._arrows"] = "a generated texture, never changed after it is made, shared by every scene",
+        ["TrafficVehicle._nextId"] = "traffic car identities are never reused within a process; they only order two cars waiting on each other",
         ["GameLoop.ResetSteps"] = "the list of resets itself",
         ["Log.Sinks"] = "where log lines go is the host's choice; test captures remove themselves",
         ["Log.MinimumLevel"] = "set by the host",
@@ -32,7 +35,7 @@ public sealed class StaticStateTests : GameTest
     };
 
     /// <summary>Statics the reset replaces with a fresh object rather than restoring.</summary>
-    private static readonly HashSet<string> Renewed = ["Physics.Scene", "MainThread.Context", "AudioSystem._backend"];
+    private static readonly HashSet<string> Renewed = ["Physics.Scene", "MainThread.Context", "AudioSystem._backend", "TrafficRandom._random"];
 
     [Fact]
     public void A_busy_level_leaves_nothing_behind_once_the_engine_resets()

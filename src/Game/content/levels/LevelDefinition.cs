@@ -31,6 +31,9 @@ public sealed class LevelDefinition
     public bool IsTruckLevel { get; set; }
     public bool IsDirtLevel { get; set; }
 
+    /// <summary>Cars, bikes and pedestrians drive and walk the roads around the truck.</summary>
+    public bool Traffic { get; set; }
+
     [Length(0, 64)]
     public List<TaskDefinition> Tasks { get; set; } = [];
 

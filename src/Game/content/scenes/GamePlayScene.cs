@@ -53,7 +53,11 @@ public static class GamePlayScene
         var roots = career.Select(l => levels.Build(l, levelsRoot.Transform, $"Level_{l.Number - 1}")).ToArray();
         var freeLevel = LevelCatalogue.Free();
         var free = levels.Build(freeLevel, levelsRoot.Transform, "FreeMode");
+        DigSite.Build(free.Transform, land, new Vector2(-86f, 42f), world.PropMaterial);
         var coins = new GameObject("AllCoins", levelsRoot.Transform);
+        var traffic = new TrafficBuilder(land, world.PropMaterial).Build();
+        foreach (var (definition, root) in career.Zip(roots).Append((freeLevel, free)))
+            if (definition.Traffic) root.AddComponent<TrafficSwitch>().traffic = traffic;
         yield return 0.7f;
 
         var trucksRoot = new GameObject("Trucks");
@@ -64,6 +68,7 @@ public static class GamePlayScene
         yield return 0.85f;
 
         var rig = CameraRig(theme);
+        ChaseCamera(rig, theme);
         var hud = DrivingHud.Build(null);
         hud.Minimap.SetRoads(land.Roads.Select(r => new MapRoad(r.Centre.ToArray(), r.Width, r.Loop)));
         hud.Manager.DelayTime = career.Select(l => l.ObjectiveDelay).ToArray();
@@ -95,6 +100,7 @@ public static class GamePlayScene
         BuildObjectiveHandler(hud, roots);
         TutorialOverlays.Build(hud, PickupOfLevel2(career, world));
         LevelIntros.AttachAll(roots.Take(CareerLevels.Count).ToArray(), career, land, hud);
+        BuildFrameTimeReadout(hud);
         managerObject.SetActive(true);
         yield return 1f;
     }
@@ -105,7 +111,32 @@ public static class GamePlayScene
         var built = TruckBuilder.Build(name, definition, parent, body, dirt, SoundBank.Engine);
         VehicleParts.Attach(built);
         built.Root.AddComponent<StatusInGame>();
+        ChaseMounts(built.Root);
         return built.Root;
+    }
+
+    /// <summary>The chase camera's mounts on a truck: over the cab for the hood view, low by the front wheel for the wheel view.</summary>
+    private static void ChaseMounts(GameObject truck)
+    {
+        var hood = new GameObject("HoodCamera", truck.Transform);
+        hood.Transform.LocalPosition = new Vector3(0f, 2.9f, 3.1f);
+        hood.AddComponent<HoodCamera>();
+        var wheel = new GameObject("WheelCamera", truck.Transform);
+        wheel.Transform.LocalPosition = new Vector3(-1.55f, 0.2f, 1.0f);
+        wheel.AddComponent<RCC_WheelCamera1>();
+        // A garbage truck is long and tall: the chase view stands further back and higher than for a car.
+        var view = truck.AddComponent<VehicleCameraConfig>();
+        view.distance = 12f;
+        view.height = 4.5f;
+    }
+
+    /// <summary>The frame-time read-out over the HUD, hidden until F3.</summary>
+    private static void BuildFrameTimeReadout(DrivingHud hud)
+    {
+        var canvas = Ui.UiKit.Canvas("FrameTimeCanvas", 40, hud.Root);
+        var label = Ui.UiKit.Text("FrameTime", canvas.Transform, Ui.UiKit.TopLeft, Vector2.Zero, new Vector2(1280, 14), "", 72, Color.White);
+        label.Enabled = false;
+        canvas.GameObject.AddComponent<FPSDisplay>().text = label;
     }
 
     /// <summary>The objective runner with each career level's objective table (empty for most levels), its fade and texts.</summary>
@@ -125,6 +156,23 @@ public static class GamePlayScene
         handler.toFade = fade;
         handler.enemytext = enemies;
         handler.lastcheckpointtext = hint;
+    }
+
+    /// <summary>The four-view chase camera beside the rig, off until the player picks it, and the roadside camera it uses.</summary>
+    private static void ChaseCamera(GameObject rig, Theme theme)
+    {
+        var chaseObject = new GameObject("ChaseCamera", active: false);
+        var view = new GameObject("ChaseView", chaseObject.Transform) { Tag = Camera.MainCameraTag };
+        var camera = view.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.NearClip = 0.2f;
+        camera.FarClip = 420f;
+        camera.ClearColor = theme.SkyHorizon;
+        var chase = chaseObject.AddComponent<RCC_CameraMain1>();
+        new GameObject("RoadsideCamera").AddComponent<FixedCamera>();
+        var chooser = new GameObject("CameraViews").AddComponent<CameraViewSwitch>();
+        chooser.rig = rig;
+        chooser.chase = chase;
     }
 
     private static void ApplyLighting(Theme theme)

@@ -6,6 +6,7 @@ public static class GameLayers
     public const int Ground = 0;
     public const int Waste = 8;
     public const int Vehicle = 9;
+    public const int RoadNode = 10;
 
     public static int Mask(int layer) => 1 << layer;
 }

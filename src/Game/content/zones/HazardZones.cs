@@ -12,7 +12,12 @@ namespace Grimvale.Game.Content.Zones;
 /// <summary>The hazard and event zones a level can place: fall zones, rock falls, landslide warnings, water, doors and photo spots.</summary>
 public static class HazardZones
 {
-    private static readonly Material WaterMaterial = new("water", new Color(0.25f, 0.5f, 0.8f, 0.6f)) { Transparent = true };
+    private static readonly Material WaterMaterial = new("water", new Color(0.25f, 0.5f, 0.8f, 0.6f))
+    {
+        Transparent = true,
+        Texture = Models.ScrollTextures.Water,
+        TextureScale = new Vector2(3f, 3f),
+    };
     private static readonly Mesh RockMesh = MeshBuilder.Sphere(0.9f, 8, 6, paint: new Color(0.45f, 0.42f, 0.38f));
     private static readonly Color Warning = new(1f, 0.8f, 0.1f);
 
@@ -108,6 +113,7 @@ public static class HazardZones
         var surface = new GameObject("Surface", zone.Transform);
         surface.Transform.LocalPosition = new Vector3(0, 0.35f, 0);
         WorldBuilder.AddMesh(surface, MeshBuilder.Plane(size.X, size.Z), WaterMaterial);
+        surface.AddComponent<WaterAnimation>().scrollSpeed = 0.08f;
         return zone;
     }
 

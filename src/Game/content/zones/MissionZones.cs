@@ -4,6 +4,7 @@ using Grimvale.Engine.Physics;
 using Grimvale.Engine.Rendering;
 using Grimvale.Game.Content.Levels;
 using Grimvale.Game.Content.World;
+using Grimvale.Game.Mission;
 
 namespace Grimvale.Game.Content.Zones;
 
@@ -59,6 +60,7 @@ public static class MissionZones
         trigger.Center = new Vector3(0, size.Y / 2f, 0);
         trigger.Size = size;
         ZoneMarkers.Bay(zone.Transform, size, new Color(0.25f, 0.95f, 0.35f, 0.35f));
+        zone.AddComponent<EnableEffect>().Arrow = ZoneMarkers.CrawlingArrows(zone.Transform, size);
         return zone;
     }
 
@@ -69,6 +71,24 @@ public static class MissionZones
 /// <summary>The look of task zones: a translucent column over a bright floor outline, and an arch to aim for.</summary>
 public static class ZoneMarkers
 {
+    /// <summary>Chevrons on the bay's floor that crawl toward its far end; hidden once the truck has arrived.</summary>
+    public static GameObject CrawlingArrows(Transform zone, Vector3 size)
+    {
+        var material = new Material("finish arrows", new Color(0.3f, 1f, 0.4f))
+        {
+            Transparent = true,
+            Unlit = true,
+            Texture = Models.ScrollTextures.Arrows,
+            TextureScale = new Vector2(size.Z / 4f, 1f),
+        };
+        var strip = new GameObject("Arrows", zone);
+        // The plane's U runs along its width: turned a quarter, the chevrons point along the bay.
+        strip.Transform.SetLocalPositionAndRotation(new Vector3(0, 0.06f, 0), Engine.Core.MathUtil.FromEulerDegrees(0, -90, 0));
+        WorldBuilder.AddMesh(strip, MeshBuilder.Plane(size.Z, size.X * 0.5f), material);
+        strip.AddComponent<ArrowMovement>().rend = material;
+        return strip;
+    }
+
     public static void Bay(Transform zone, Vector3 size, Color colour)
     {
         var glow = new Material("zone glow", colour) { Transparent = true, Unlit = true };
