@@ -124,6 +124,9 @@ internal sealed partial class PhysicsScene : IDisposable
         }
         body.Tag = c;
         ApplyMaterial(body, c.Friction, c.Restitution);
+        // A new body starts awake, and shapes added after the switch to static keep it awake until its sleep timer
+        // runs out (about a second). A level's hundreds of statics would all sit in the broad phase's active set.
+        World.ForceSleepIsland(body.Island);
         Contacts.Watch(body);
         c.StaticBody = body;
         c.Role = ColliderRole.Static;

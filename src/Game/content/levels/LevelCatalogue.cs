@@ -37,6 +37,10 @@ public static class LevelCatalogue
         return levels;
     }
 
+    /// <summary>The numbers of the career levels whose file carries an autopilot route, for tests and benchmarks.</summary>
+    public static List<int> LevelsWithRoutes() =>
+        Career(CareerLevels).Where(l => l.Autopilot.Count > 0).Select(l => l.Number).ToList();
+
     private static LevelDefinition OpenDrive(int number, LevelDefinition? first) => new()
     {
         Number = number,
