@@ -17,9 +17,13 @@ public sealed class SceneSwitch_Kest : Behaviour
     public GameObject? sceneLoader;
     public Routine? routine;
 
+    private SceneLoadOperation? _load;
+
     protected override void Start()
     {
         handleObj?.SetActive(false);
+        // The scene builds under the bar; it replaces this one only when the bar is full.
+        _load = SceneLoading.Prepare(sceneName);
         routine = StartRoutine(Load());
     }
 
@@ -40,7 +44,7 @@ public sealed class SceneSwitch_Kest : Behaviour
         Log.Info("Already not load");
         loadingSpeed = 0.1f;
         yield return new WaitUntil(() => Fill >= 1f);
-        SceneLoading.LoadInBackground(sceneName);
+        SceneLoading.Activate(_load);
     }
 
     private float Fill => loaderFill?.FillAmount ?? 0f;
