@@ -42,7 +42,11 @@ public sealed class RaylibHost
         _options = options;
         _drawer = drawer;
         _script = script;
-        if (options.Bench) _stats = new FrameTimeStats(options.Frames ?? 4096);
+        if (options.Bench)
+        {
+            _stats = new FrameTimeStats(options.Frames ?? 4096);
+            SceneManager.SceneLoaded += _ => _stats.MarkSceneStart();
+        }
     }
 
     /// <summary>Runs until the window is closed or the frame count is reached; returns the process exit code.</summary>
