@@ -17,6 +17,7 @@ public static class DesktopOptionsParser
           --frames N          quit after N frames (N >= 1)
           --screenshot FILE   save the last frame as a PNG file (folders are created)
           --bench             run unthrottled and print frame-time statistics at exit
+          --capture-draws FILE  write the last frame's world draws (meshes, materials, transforms, camera) for bench/BareRaylib
           --level N           play career level N of the base set (1 to 20) instead of the stored choice
           --autopilot         the truck drives each level's route by itself
           --help              show this text
@@ -80,6 +81,10 @@ public static class DesktopOptionsParser
                         return false;
                     }
                     options = options with { ScreenshotPath = shot };
+                    break;
+                case "--capture-draws":
+                    if (!TakePath(args, ref i, flag, inlineValue, out var capture, out error)) return false;
+                    options = options with { CaptureDrawsPath = capture };
                     break;
                 case "--scene":
                     if (!TakeValue(args, ref i, flag, inlineValue, out var scene, out error)) return false;

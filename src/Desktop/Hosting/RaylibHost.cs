@@ -114,6 +114,7 @@ public sealed class RaylibHost
             allocatedAtStart = allocated;
 
             Update(frameSeconds);
+            if (isLast && _options.CaptureDrawsPath != null) _drawer.CaptureNextFrame(_options.CaptureDrawsPath);
             var captured = Draw(isLast ? _options.ScreenshotPath : null);
             if (isLast) return captured ? 0 : 1;
         }
