@@ -37,7 +37,7 @@ public static class LevelCatalogue
 
     /// <summary>The numbers of the career levels whose file carries an autopilot route, for tests and benchmarks.</summary>
     public static List<int> LevelsWithRoutes() =>
-        Career(CareerLevels).Where(l => l.Autopilot.Count > 0).Select(l => l.Number).ToList();
+        Career(CareerLevels.Count).Where(l => l.Autopilot.Count > 0).Select(l => l.Number).ToList();
 
     private static LevelDefinition OpenDrive(int number, LevelDefinition? first) => new()
     {
