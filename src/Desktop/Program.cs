@@ -44,6 +44,11 @@ public static class Program
         }
         if (!TryPrepareDataDir(options.DataDir)) return UsageError;
         if (!TryLoadScript(options.ScriptPath, out var script)) return UsageError;
+        if (options.ScreenshotPath is { } shot && !ScreenCapture.TryPrepare(shot, out var shotError))
+        {
+            Log.Error(shotError);
+            return UsageError;
+        }
         if (options.Level is { } level)
         {
             PrefsManager.SetGameMode(PrefsManager.CareerMode);
@@ -84,7 +89,7 @@ public static class Program
             script = ScriptedInput.Load(path);
             return true;
         }
-        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"Cannot read the input script: {e.Message}");
             return false;

@@ -23,5 +23,6 @@ public static class GameStatics
         ObjectiveHandler.Rot = false;
         LevelCompleteScript.oneTimeInstantiate = false;
         Data_Kest.AdType = 0;
+        Menus.MenuNotice.Clear();
     }
 }

@@ -68,4 +68,50 @@ public class CommandLineErrorTests : IDisposable
         Assert.Equal(2, run.ExitCode);
         Assert.Contains($"Cannot use '{file}' as the data folder", run.Stderr);
     }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_written_exits_2_before_any_frame()
+    {
+        var file = Path.Combine(_game.Root, "a-file");
+        File.WriteAllText(file, "");
+        var shot = Path.Combine(file, "shot.png");
+        var run = _game.RunHeadless("--data-dir", _game.DataDir, "--frames", "1", "--screenshot", shot);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains($"Cannot write the screenshot '{shot}'", run.Stderr);
+        Assert.DoesNotContain("Scene '", run.Output);
+    }
+
+    [Theory]
+    [InlineData("0.5 axis 99 1\n", ":1:", "no GamepadAxis named '99'")]
+    [InlineData("0 key W down\nNaN key W up\n", ":2:", "time 'NaN' is not a number")]
+    [InlineData("0 key \u001b]0;pwned\u0007 down\n", ":1:", "no Key named '?]0;pwned?'")]
+    public void A_bad_script_line_exits_2_with_its_line_number_and_no_raw_bytes(string text, string line, string reason)
+    {
+        var script = Path.Combine(_game.Root, "drive.txt");
+        File.WriteAllText(script, text);
+        var run = _game.RunHeadless("--data-dir", _game.DataDir, "--script", script);
+        Assert.Equal(2, run.ExitCode);
+        var error = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(script + line, error);
+        Assert.Contains(reason, error);
+        Assert.DoesNotContain(error, c => char.IsControl(c));
+    }
+
+    [Fact]
+    public void A_pipe_nobody_writes_to_as_the_script_exits_2_instead_of_waiting()
+    {
+        var fifo = Path.Combine(_game.Root, "script.fifo");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo)) mkfifo.WaitForExit();
+        var run = _game.RunHeadless("--data-dir", _game.DataDir, "--script", fifo);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains($"{fifo}: nothing could be read within", run.Stderr);
+    }
+
+    [Fact]
+    public void An_endless_device_as_the_script_exits_2_at_the_size_limit()
+    {
+        var run = _game.RunHeadless("--data-dir", _game.DataDir, "--script", "/dev/zero");
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("/dev/zero: is larger than the limit", run.Stderr);
+    }
 }

@@ -31,6 +31,17 @@ public class DesktopOptionsParserTests
     }
 
     [Theory]
+    [InlineData("--level 6", "GamePlay")]                   // a level alone starts that level
+    [InlineData("--scene Startup --level 6", "Startup")]    // a scene given starts there, before or after the level
+    [InlineData("--level 6 --scene MainMenu", "MainMenu")]
+    public void A_level_starts_in_the_gameplay_scene_unless_a_scene_is_named(string commandLine, string scene)
+    {
+        Assert.True(DesktopOptionsParser.TryParse(commandLine.Split(' '), out var options, out var error), error);
+        Assert.Equal(6, options.Level);
+        Assert.Equal(scene, options.SceneName);
+    }
+
+    [Theory]
     [InlineData("--frames=12", 12)]
     [InlineData("--frames 1", 1)]
     [InlineData("--frames 100000", 100000)]

@@ -35,6 +35,17 @@ public sealed class LevelFlowWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_level_flag_alone_starts_that_level_and_Escape_pauses_it()
+    {
+        var (paused, output) = Run("level", "15 key Escape down\n15.1 key Escape up\n", frames: 990, "--level", "2");
+        Assert.Contains("Scene 'GamePlay' loaded", output);
+        Assert.DoesNotContain("Scene 'Startup' loaded", output);
+        Assert.DoesNotContain("Scene 'MainMenu' loaded", output);
+        Assert.True(Count(paused, 560, 190, 720, 230, Gold) > 400, "Escape did not bring up the PAUSED heading");
+        Assert.True(Count(paused, 500, 300, 780, 340, Green) > 5000, "no resume button");
+    }
+
+    [WindowFact]
     public void Driving_forward_by_script_leaves_a_lit_world_on_screen()
     {
         // The objective panel opens at 3 s; its OK button closes it.
@@ -49,25 +60,27 @@ public sealed class LevelFlowWindowTests : IDisposable
         double sum = 0, squares = 0;
         var n = image.Width * image.Height;
         for (var y = 0; y < image.Height; y++)
-        for (var x = 0; x < image.Width; x++)
-        {
-            var (r, g, b) = image.Pixel(x, y);
-            var l = 0.299 * r + 0.587 * g + 0.114 * b;
-            sum += l;
-            squares += l * l;
-        }
+            for (var x = 0; x < image.Width; x++)
+            {
+                var (r, g, b) = image.Pixel(x, y);
+                var l = 0.299 * r + 0.587 * g + 0.114 * b;
+                sum += l;
+                squares += l * l;
+            }
         var mean = sum / n;
         return Math.Sqrt(Math.Max(0, squares / n - mean * mean));
     }
 
     private PngImage Shot(string name, string script, int frames) => Run(name, script, frames).Image;
 
-    private (PngImage Image, string Output) Run(string name, string script, int frames)
+    /// <param name="start">How the game is told where to start; the gameplay scene unless given.</param>
+    private (PngImage Image, string Output) Run(string name, string script, int frames, params string[] start)
     {
         var scriptPath = Path.Combine(_game.Root, $"{name}.txt");
         File.WriteAllText(scriptPath, script);
         var shot = Path.Combine(_game.Root, $"{name}.png");
-        var run = _game.RunWindowed(["--data-dir", Path.Combine(_game.Root, name), "--scene", "GamePlay", "--script", scriptPath, "--frames", frames.ToString(), "--screenshot", shot]);
+        string[] where = start.Length > 0 ? start : ["--scene", "GamePlay"];
+        var run = _game.RunWindowed(["--data-dir", Path.Combine(_game.Root, name), .. where, "--script", scriptPath, "--frames", frames.ToString(), "--screenshot", shot]);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         return (PngImage.Read(shot), run.Output);
     }
@@ -80,11 +93,11 @@ public sealed class LevelFlowWindowTests : IDisposable
     {
         var count = 0;
         for (var y = y0; y < y1; y++)
-        for (var x = x0; x < x1; x++)
-        {
-            var (r, g, b) = image.Pixel(x, y);
-            if (match(r, g, b)) count++;
-        }
+            for (var x = x0; x < x1; x++)
+            {
+                var (r, g, b) = image.Pixel(x, y);
+                if (match(r, g, b)) count++;
+            }
         return count;
     }
 }

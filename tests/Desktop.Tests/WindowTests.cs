@@ -20,6 +20,9 @@ public partial class WindowTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         Assert.DoesNotContain("[error]", run.Output);
         Assert.Equal(audio == AudioSetup.NoDevice, run.Output.Contains("without sound", StringComparison.Ordinal));
+        // Only the game's own line speaks of the sound card: neither ALSA's errors nor raylib's warning repeat it.
+        Assert.DoesNotContain("ALSA", run.Output);
+        Assert.DoesNotContain("AUDIO:", run.Output);
         Assert.True(Directory.Exists(_game.DataDir), "the data folder is created");
     }
 

@@ -13,7 +13,11 @@ public sealed class AudioDevice
 
     public void Open()
     {
+        AlsaErrorSilencer.Install();
+        // raylib's own warning about a missing device would repeat the line below; keep only ours.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(Hosting.RaylibHost.TraceLevel);
         IsReady = Raylib.IsAudioDeviceReady();
         if (!IsReady) Log.Warning("No audio device could be opened; the game runs without sound.");
     }

@@ -6,6 +6,9 @@ public sealed record DesktopOptions
     /// <summary>The scene the game starts in when no <c>--scene</c> is given.</summary>
     public const string DefaultSceneName = "Startup";
 
+    /// <summary>The scene <c>--level</c> starts in when no <c>--scene</c> is given: the level itself.</summary>
+    public const string LevelSceneName = Grimvale.Game.Content.Scenes.GamePlayScene.Name;
+
     /// <summary>Folder of the settings store; null means the user's own data folder.</summary>
     public string? DataDir { get; init; }
 

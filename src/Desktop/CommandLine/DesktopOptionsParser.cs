@@ -13,13 +13,13 @@ public static class DesktopOptionsParser
         Usage: GrimvaleHauler [options]
 
           --data-dir DIR      folder for saved settings and progress (default: the user's data folder)
-          --scene NAME        start in the named scene (default: Startup)
+          --scene NAME        start in the named scene (default: Startup, or GamePlay with --level)
           --script FILE       play scripted input from FILE on top of keyboard, mouse and gamepad
           --frames N          quit after N frames (N >= 1)
           --screenshot FILE   save the last frame as a PNG file (folders are created)
           --bench             run unthrottled and print frame-time statistics at exit
           --capture-draws FILE  write the last frame's world draws (meshes, materials, transforms, camera) for bench/BareRaylib
-          --level N           play career level N of the base set (1 to 20) instead of the stored choice
+          --level N           start career level N of the base set (1 to 20) instead of the stored choice
           --autopilot         the truck drives each level's route by itself
           --help              show this text
         """;
@@ -105,6 +105,7 @@ public static class DesktopOptionsParser
                     return false;
             }
         }
+        if (options.Level != null && !seen.Contains("--scene")) options = options with { SceneName = DesktopOptions.LevelSceneName };
         return true;
     }
 

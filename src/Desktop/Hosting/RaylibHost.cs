@@ -26,6 +26,12 @@ public sealed class RaylibHost
     public const string WindowTitle = "Grimvale Hauler";
     private const int SteadyFramesPerSecond = 60;
 
+    /// <summary>Exit code when no window could be opened (no display, or the window library refused).</summary>
+    public const int NoWindowExitCode = 3;
+
+    /// <summary>raylib's own log lines below this level are not printed.</summary>
+    public const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
+
     private readonly DesktopOptions _options;
     private readonly IFrameDrawer _drawer;
     private readonly ScriptedInput? _script;
@@ -54,7 +60,7 @@ public sealed class RaylibHost
     {
         try
         {
-            if (!Initialise()) return 1;
+            if (!Initialise()) return NoWindowExitCode;
             var exitCode = RunFrames();
             if (_stats != null) Console.WriteLine(_stats.Summary());
             return exitCode;
@@ -67,7 +73,12 @@ public sealed class RaylibHost
 
     private bool Initialise()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!DisplayCheck.TryFind(out var reason))
+        {
+            Log.Error($"Cannot open the game window: {reason}.");
+            return false;
+        }
+        Raylib.SetTraceLogLevel(TraceLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, WindowTitle);
         if (!Raylib.IsWindowReady())

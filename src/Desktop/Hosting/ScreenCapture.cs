@@ -6,6 +6,35 @@ namespace Grimvale.Desktop.Hosting;
 /// <summary>Saves what has been drawn so far this frame as a PNG, before the buffers are swapped.</summary>
 public static class ScreenCapture
 {
+    /// <summary>
+    /// Checks before the run that the screenshot can be written: its folder is created and a probe file is made and
+    /// removed beside it. An existing screenshot is left untouched until the run replaces it.
+    /// </summary>
+    public static bool TryPrepare(string path, out string error)
+    {
+        error = "";
+        try
+        {
+            var fullPath = Path.GetFullPath(path);
+            if (Directory.Exists(fullPath)) throw new IOException("it is a folder");
+            var folder = Path.GetDirectoryName(fullPath)!;
+            Directory.CreateDirectory(folder);
+            if (File.Exists(fullPath))
+            {
+                using (File.Open(fullPath, FileMode.Open, FileAccess.Write, FileShare.ReadWrite)) { }
+                return true;
+            }
+            var probe = Path.Combine(folder, $".{Path.GetFileName(fullPath)}.{Environment.ProcessId}.probe");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"Cannot write the screenshot '{path}': {e.Message}";
+            return false;
+        }
+    }
+
     public static bool SavePng(string path)
     {
         var fullPath = Path.GetFullPath(path);

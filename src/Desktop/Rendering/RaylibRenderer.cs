@@ -66,10 +66,10 @@ public sealed class RaylibRenderer : IFrameDrawer
         }
         else
         {
-            var fogEnd = RenderSettings.FogEnabled && RenderSettings.FogEnd > RenderSettings.FogStart ? RenderSettings.FogEnd : float.MaxValue;
+            var lighting = SceneLighting.Current(camera.Transform.Position, camera.FarClip);
+            var fogEnd = RenderSettings.FogEnabled && lighting.FogRange.Y > lighting.FogRange.X ? lighting.FogRange.Y : float.MaxValue;
             _view.Set(camera, screenWidth / (float)Math.Max(screenHeight, 1), fogEnd);
             SkyBackdrop.Draw(camera, _view, screenWidth, screenHeight);
-            var lighting = SceneLighting.Current(_view.Position);
             if (_capturePath != null)
             {
                 _world.Capture = new DrawCapture();

@@ -55,6 +55,12 @@ public static class SceneManager
 
     public static bool IsLoading => _pending != null;
 
+    /// <summary>
+    /// The scene loaded instead of one whose builder threw (the game's menu). A half-built scene is never switched on;
+    /// when this is unset, or it is the scene that failed, the running scene stays.
+    /// </summary>
+    public static string? FallbackScene { get; set; }
+
     /// <summary>Registers a scene built in one call; build indices follow registration order.</summary>
     public static void Register(string name, Action<Scene> build) => Register(name, scene => BuildOnce(build, scene));
 
@@ -141,6 +147,11 @@ public static class SceneManager
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_pending == operation) _pending = null;
+        if (operation.Failed)
+        {
+            FallBackFrom(operation);
+            return;
+        }
         UnloadAllButPersistent();
         var scene = operation.Scene;
         scene.IsBuilding = false;
@@ -154,6 +165,20 @@ public static class SceneManager
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"Scene '{scene.Name}' built in {operation.BuildMilliseconds:F0} ms of work over {operation.BuildSteps} steps; waking its objects took {activation:F0} ms."));
         SceneLoaded?.Invoke(scene);
+    }
+
+    private static void FallBackFrom(SceneLoadOperation failed)
+    {
+        failed.Abandon();
+        var fallback = FallbackScene;
+        if (fallback == null || fallback == failed.SceneName || !Exists(fallback))
+        {
+            Log.Error($"Scene '{failed.SceneName}' could not be built; it was abandoned and the running scene stays.");
+            return;
+        }
+        Log.Error($"Scene '{failed.SceneName}' could not be built; it was abandoned and '{fallback}' is loaded instead.");
+        var operation = Begin(Find(fallback));
+        if (!GameLoop.InFrame) CompleteNow(operation);
     }
 
     private static void UnloadAllButPersistent()
@@ -176,6 +201,7 @@ public static class SceneManager
         _active = null;
         _pending = null;
         SceneLoaded = null;
+        FallbackScene = null;
     }
 }
 
@@ -197,6 +223,9 @@ public sealed class SceneLoadOperation : AsyncOperation
     internal Scene Scene { get; }
     internal bool Background { get; }
     internal bool BuilderDone { get; private set; }
+
+    /// <summary>The builder threw: what it built is thrown away instead of switched on.</summary>
+    internal bool Failed { get; private set; }
 
     /// <summary>When false, the load stops at 0.9 and the new scene waits to replace the current one.</summary>
     public bool AllowSceneActivation { get; set; } = true;
@@ -222,6 +251,7 @@ public sealed class SceneLoadOperation : AsyncOperation
         {
             Runtime.ExceptionSink(e, $"building scene '{SceneName}'");
             BuilderDone = true;
+            Failed = true;
             Progress = 0.9f;
         }
         finally

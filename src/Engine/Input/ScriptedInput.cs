@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
+using Grimvale.Engine.Storage;
 
 namespace Grimvale.Engine.Input;
 
@@ -85,6 +87,15 @@ public sealed class ScriptedInput : IInputSource
         }
     }
 
+    /// <summary>Scripts are typed by hand or written by tests; anything past this is not a script.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    /// <summary>The latest time a script may name: a day, in seconds.</summary>
+    public const double MaxTime = 86_400;
+
+    /// <summary>Pointer coordinates are window pixels; this bounds them far past any screen.</summary>
+    public const float MaxCoordinate = 100_000;
+
     /// <summary>Reads a script; a malformed line is reported with its number and nothing is played.</summary>
     public static ScriptedInput Parse(string text, string sourceName = "script")
     {
@@ -100,35 +111,42 @@ public sealed class ScriptedInput : IInputSource
             {
                 script.AddParsed(parts);
             }
-            catch (Exception e) when (e is FormatException or ArgumentException or IndexOutOfRangeException)
+            catch (FormatException e)
             {
-                throw new FormatException($"{sourceName}:{lineNumber}: cannot read '{line}': {e.Message}", e);
+                throw new FormatException($"{sourceName}:{lineNumber}: cannot read '{Printable(line)}': {e.Message}", e);
             }
         }
         return script;
     }
 
-    public static ScriptedInput Load(string path) => Parse(File.ReadAllText(path), path);
+    /// <summary>Reads a script file of at most <see cref="MaxFileBytes"/>; throws <see cref="IOException"/> or <see cref="FormatException"/>.</summary>
+    public static ScriptedInput Load(string path) => Parse(BoundedFile.ReadText(path, MaxFileBytes), path);
 
     private void AddParsed(string[] p)
     {
-        var time = Number(p[0]);
-        if (time < 0) throw new FormatException("time must not be negative");
-        switch (p[1].ToLowerInvariant())
+        var action = p.Length > 1 ? p[1].ToLowerInvariant() : "";
+        var expected = action switch
         {
-            case "key": AddKey(time, Enum.Parse<Key>(p[2], ignoreCase: true), UpDown(p[3])); break;
-            case "press": Press(time, Number(p[2]), Number(p[3])); break;
-            case "drag": Drag(time, Number(p[2]), Number(p[3])); break;
+            "release" => 2,
+            "key" or "press" or "drag" or "tap" or "axis" or "button" => 4,
+            _ => throw new FormatException($"unknown action '{(p.Length > 1 ? Printable(p[1]) : "")}' (key, press, drag, release, tap, axis, button)"),
+        };
+        if (p.Length != expected) throw new FormatException($"'{action}' takes {expected - 2} value(s) after it, found {p.Length - 2}");
+
+        var time = Number(p[0], "time", 0, MaxTime);
+        switch (action)
+        {
+            case "key": AddKey(time, Name<Key>(p[2]), UpDown(p[3])); break;
+            case "press": Press(time, Coordinate(p[2]), Coordinate(p[3])); break;
+            case "drag": Drag(time, Coordinate(p[2]), Coordinate(p[3])); break;
             case "release": Release(time); break;
-            case "tap": Tap(time, Number(p[2]), Number(p[3])); break;
-            case "axis": Axis(time, Enum.Parse<GamepadAxis>(p[2], ignoreCase: true), Number(p[3])); break;
+            case "tap": Tap(time, Coordinate(p[2]), Coordinate(p[3])); break;
+            case "axis": Axis(time, Name<GamepadAxis>(p[2]), (float)Number(p[3], "axis value", -1, 1)); break;
             case "button":
-                var button = Enum.Parse<GamepadButton>(p[2], ignoreCase: true);
+                var button = Name<GamepadButton>(p[2]);
                 if (UpDown(p[3])) ButtonDown(time, button); else ButtonUp(time, button);
                 break;
-            default: throw new FormatException($"unknown action '{p[1]}' (key, press, drag, release, tap, axis, button)");
         }
-        if (p.Length > ExpectedLength(p[1])) throw new FormatException("too many values");
     }
 
     private void AddKey(double time, Key key, bool down)
@@ -136,19 +154,39 @@ public sealed class ScriptedInput : IInputSource
         if (down) KeyDown(time, key); else KeyUp(time, key);
     }
 
-    private static int ExpectedLength(string action) => action.ToLowerInvariant() switch
-    {
-        "release" => 2,
-        _ => 4,
-    };
-
     private static bool UpDown(string word) => word.ToLowerInvariant() switch
     {
         "down" => true,
         "up" => false,
-        _ => throw new FormatException($"expected 'down' or 'up', found '{word}'"),
+        _ => throw new FormatException($"expected 'down' or 'up', found '{Printable(word)}'"),
     };
 
-    private static float Number(string text) =>
-        float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+    /// <summary>A key, axis or button by its name; a number would pass Enum.Parse as a value that names nothing.</summary>
+    private static T Name<T>(string text) where T : struct, Enum
+    {
+        if (text.Length > 0 && char.IsLetter(text[0]) && Enum.TryParse<T>(text, ignoreCase: true, out var value) && Enum.IsDefined(value))
+            return value;
+        throw new FormatException($"no {typeof(T).Name} named '{Printable(text)}' (for example {string.Join(", ", Enum.GetNames<T>().Take(4))})");
+    }
+
+    private static float Coordinate(string text) => (float)Number(text, "coordinate", -MaxCoordinate, MaxCoordinate);
+
+    private static double Number(string text, string what, double min, double max)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value))
+            throw new FormatException($"the {what} '{Printable(text)}' is not a number");
+        if (value < min || value > max) throw new FormatException($"the {what} {text} is outside {min} to {max}");
+        return value;
+    }
+
+    /// <summary>What a line shows in an error: control and other unprintable characters as '?', and at most 80 of them.</summary>
+    private static string Printable(string text)
+    {
+        const int limit = 80;
+        var shown = new StringBuilder(Math.Min(text.Length, limit) + 1);
+        foreach (var c in text.Length > limit ? text[..limit] : text)
+            shown.Append(char.IsControl(c) || char.IsSurrogate(c) || char.GetUnicodeCategory(c) is UnicodeCategory.Format or UnicodeCategory.OtherNotAssigned or UnicodeCategory.PrivateUse ? '?' : c);
+        if (text.Length > limit) shown.Append('…');
+        return shown.ToString();
+    }
 }

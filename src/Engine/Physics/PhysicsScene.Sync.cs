@@ -79,6 +79,7 @@ internal sealed partial class PhysicsScene
             var rb = _bodies[i];
             var body = rb.JitterBody!;
             var active = body.IsActive;
+            if (active && rb.RecoverFromNonFiniteStep(body)) continue;
             // A body that fell asleep in this step still needs its last pose written.
             if (active || rb.WasActive)
             {

@@ -123,6 +123,7 @@ public sealed class Rigidbody : Component
         get => JitterBody?.Velocity.ToNumerics() ?? _velocity;
         set
         {
+            if (!AcceptsFinite(value, "velocity")) return;
             _velocity = value;
             if (JitterBody is not { } body) return;
             body.Velocity = value.ToJitter();
@@ -136,6 +137,7 @@ public sealed class Rigidbody : Component
         get => JitterBody?.AngularVelocity.ToNumerics() ?? _angularVelocity;
         set
         {
+            if (!AcceptsFinite(value, "angular velocity")) return;
             _angularVelocity = value;
             if (JitterBody is not { } body) return;
             body.AngularVelocity = value.ToJitter();
@@ -157,7 +159,7 @@ public sealed class Rigidbody : Component
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (!TryGetPushableBody(out var body)) return;
+        if (!AcceptsFinite(force, "force") || !TryGetPushableBody(out var body)) return;
         switch (mode)
         {
             case ForceMode.Force: _pendingForce += force; break;
@@ -170,7 +172,7 @@ public sealed class Rigidbody : Component
     /// <summary>A force at a world point: it pushes the centre of mass and turns the body about it.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force)
     {
-        if (!TryGetPushableBody(out var body)) return;
+        if (!AcceptsFinite(force, "force") || !AcceptsFinite(worldPoint, "force point") || !TryGetPushableBody(out var body)) return;
         switch (mode)
         {
             case ForceMode.Force:
@@ -187,7 +189,7 @@ public sealed class Rigidbody : Component
     /// <summary>A torque about the world axes (N·m, or rad/s² and rad/s for the mass-free modes).</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        if (!TryGetPushableBody(out var body)) return;
+        if (!AcceptsFinite(torque, "torque") || !TryGetPushableBody(out var body)) return;
         switch (mode)
         {
             case ForceMode.Force: _pendingTorque += torque; break;
@@ -238,6 +240,7 @@ public sealed class Rigidbody : Component
     /// <summary>Moves the object and its body at once, keeping velocities unless <paramref name="resetVelocity"/>.</summary>
     public void Teleport(Vector3 position, Quaternion rotation, bool resetVelocity = false)
     {
+        if (!AcceptsFinite(position, "position") || !AcceptsFinite(rotation)) return;
         Transform.SetPositionAndRotation(position, rotation);
         _targetPosition = null;
         _targetRotation = null;
@@ -253,6 +256,7 @@ public sealed class Rigidbody : Component
     /// <summary>Kinematic: glides to the position over the next step, pushing what is in the way. Dynamic: teleports.</summary>
     public void MovePosition(Vector3 position)
     {
+        if (!AcceptsFinite(position, "position")) return;
         if (_isKinematic) _targetPosition = position;
         else Teleport(position, Transform.Rotation);
     }
@@ -260,6 +264,7 @@ public sealed class Rigidbody : Component
     /// <summary>Kinematic: turns to the rotation over the next step. Dynamic: teleports.</summary>
     public void MoveRotation(Quaternion rotation)
     {
+        if (!AcceptsFinite(rotation)) return;
         if (_isKinematic) _targetRotation = Quaternion.Normalize(rotation);
         else Teleport(Transform.Position, rotation);
     }
@@ -309,10 +314,40 @@ public sealed class Rigidbody : Component
     {
         var t = Transform;
         var rotation = t.Rotation;
+        if (!AcceptsFinite(t.Position, "position") || !AcceptsFinite(rotation))
+        {
+            // The body stays where it was and the object goes back there, so nothing downstream sees the bad pose.
+            var orientation = body.Orientation.ToNumerics();
+            t.SetPositionAndRotation(body.Position.ToNumerics() - Vector3.Transform(AppliedCenterOfMass, orientation), orientation);
+            SyncedVersion = t.Version;
+            return;
+        }
         body.Position = (t.Position + Vector3.Transform(AppliedCenterOfMass, rotation)).ToJitter();
         body.Orientation = rotation.ToJitter();
         SyncedVersion = t.Version;
     }
+
+    /// <summary>
+    /// After a step: a body the solver left at NaN or infinity (a blow-up, or a package writing the body directly) goes
+    /// back to its last good pose, still, so the bad numbers reach neither the object nor the bodies it touches.
+    /// </summary>
+    internal bool RecoverFromNonFiniteStep(JitterBody body)
+    {
+        if (MathUtil.IsFinite(body.Position.ToNumerics()) && MathUtil.IsFinite(body.Orientation.ToNumerics()) &&
+            MathUtil.IsFinite(body.Velocity.ToNumerics()) && MathUtil.IsFinite(body.AngularVelocity.ToNumerics()))
+            return false;
+        if (!_reportedNonFiniteStep)
+        {
+            Log.Warning($"{this}: the physics step left it at a non-finite pose or speed; it is put back where it was, at rest.");
+            _reportedNonFiniteStep = true;
+        }
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        PlaceBodyAtTransform(body);
+        return true;
+    }
+
+    private bool _reportedNonFiniteStep;
 
     internal void MarkTransformsSynced()
     {
@@ -371,6 +406,21 @@ public sealed class Rigidbody : Component
     {
         body.AngularVelocity += change.ToJitter();
         body.SetActivationState(true);
+    }
+
+    // A NaN or infinity would spread through the solver to every body it touches; it is refused where it comes in.
+    private bool AcceptsFinite(Vector3 value, string what)
+    {
+        if (MathUtil.IsFinite(value)) return true;
+        Log.Warning($"{this}: refused a {what} of {value}, which is not a finite number.");
+        return false;
+    }
+
+    private bool AcceptsFinite(Quaternion rotation)
+    {
+        if (MathUtil.IsFinite(rotation)) return true;
+        Log.Warning($"{this}: refused a rotation of {rotation}, which is not a finite number.");
+        return false;
     }
 
     private bool ValidDamping(float value, string which)

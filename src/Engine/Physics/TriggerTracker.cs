@@ -59,12 +59,15 @@ internal sealed class TriggerTracker(PhysicsScene scene)
     {
         _current.Clear();
         _currentSet.Clear();
-        foreach (var trigger in _static) FindBodySolids(trigger);
-        foreach (var trigger in _moving) FindSolids(trigger);
+        foreach (var trigger in _static)
+            if (IsFinite(trigger.TriggerPosition)) FindBodySolids(trigger);
+        foreach (var trigger in _moving)
+            if (IsFinite(trigger.TriggerPosition)) FindSolids(trigger);
 
         for (var i = 0; i < _moving.Count; i++)
         {
             var moving = _moving[i];
+            if (!IsFinite(moving.TriggerPosition)) continue;
             foreach (var other in _static) TestTriggers(moving, other);
             for (var j = i + 1; j < _moving.Count; j++) TestTriggers(moving, _moving[j]);
         }
@@ -79,6 +82,7 @@ internal sealed class TriggerTracker(PhysicsScene scene)
         foreach (var rb in scene.Bodies)
         {
             var body = rb.JitterBody!;
+            if (!IsFinite(body.Position)) continue;
             foreach (var other in rb.Solids)
             {
                 if (other.Shape is not { } shape) continue;
@@ -108,6 +112,7 @@ internal sealed class TriggerTracker(PhysicsScene scene)
             if (_currentSet.Contains(pair)) continue;
             var shape = (RigidBodyShape)proxy;
             var body = shape.RigidBody;
+            if (!IsFinite(body.Position)) continue;
             if (!NarrowPhase.Overlap(trigger.Shape!, shape, trigger.TriggerOrientation, body.Orientation, trigger.TriggerPosition, body.Position))
                 continue;
             _current.Add(pair);
@@ -117,7 +122,7 @@ internal sealed class TriggerTracker(PhysicsScene scene)
 
     private void TestTriggers(Collider a, Collider b)
     {
-        if (a.Owner == b.Owner) return;
+        if (a.Owner == b.Owner || !IsFinite(b.TriggerPosition)) return;
         if (!scene.Layers.Collides(a.GameObject.Layer, b.GameObject.Layer)) return;
         if (JBoundingBox.Disjoint(a.TriggerBox, b.TriggerBox)) return;
         if (!NarrowPhase.Overlap(a.Shape!, b.Shape!, a.TriggerOrientation, b.TriggerOrientation, a.TriggerPosition, b.TriggerPosition)) return;
@@ -126,6 +131,9 @@ internal sealed class TriggerTracker(PhysicsScene scene)
         _current.Add(pair);
         _currentSet.Add(pair);
     }
+
+    // A body or trigger at NaN or infinity would overlap everything (every comparison with NaN fails the disjoint test).
+    private static bool IsFinite(in JVector p) => float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z);
 
     private void CompareWithLastStep()
     {

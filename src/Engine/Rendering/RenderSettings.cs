@@ -16,7 +16,26 @@ public static class RenderSettings
     public static Color SkyTopColor { get; set; }
     public static Color SkyHorizonColor { get; set; }
 
+    /// <summary>Where the fog is total, as a share of a far clip that comes before <see cref="FogEnd"/>.</summary>
+    public const float FogEndShareOfFarClip = 0.95f;
+
+    /// <summary>Where the fog begins, at the latest, as a share of a fog end pulled in by the far clip.</summary>
+    public const float FogStartShareOfEnd = 0.6f;
+
     static RenderSettings() => Reset();
+
+    /// <summary>
+    /// The fog range a camera with <paramref name="farClip"/> draws with: the set range when the clip lies beyond it;
+    /// otherwise the fog is total just before the clip and begins early enough to fade, so the world fades out
+    /// instead of being cut off at the clip.
+    /// </summary>
+    public static (float Start, float End) FogRangeWithin(float farClip)
+    {
+        var end = FogEnd;
+        if (!(farClip > 0f) || end < farClip) return (FogStart, end);
+        end = farClip * FogEndShareOfFarClip;
+        return (MathF.Min(FogStart, end * FogStartShareOfEnd), end);
+    }
 
     /// <summary>Back to a neutral daylight look with fog off.</summary>
     public static void Reset()

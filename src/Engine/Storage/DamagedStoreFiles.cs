@@ -11,6 +11,7 @@ internal static class DamagedStoreFiles
     /// <summary>
     /// Renames <paramref name="path"/> and its journal files to "&lt;path&gt;.damaged-&lt;UTC time&gt;" (plus "-2", "-3" …
     /// when that name is taken) and returns the new name of the database file. An earlier copy is never replaced.
+    /// When one of the files cannot be moved, those already moved are put back and the failure is thrown.
     /// </summary>
     public static string MoveAside(string path, DateTime utcNow)
     {
@@ -18,9 +19,21 @@ internal static class DamagedStoreFiles
         var copy = stem;
         for (var n = 2; IsTaken(copy); n++) copy = $"{stem}-{n}";
 
-        foreach (var suffix in Suffixes)
+        var moved = new List<string>();
+        try
         {
-            if (File.Exists(path + suffix)) File.Move(path + suffix, copy + suffix, overwrite: false);
+            foreach (var suffix in Suffixes)
+            {
+                if (!File.Exists(path + suffix)) continue;
+                File.Move(path + suffix, copy + suffix, overwrite: false);
+                moved.Add(suffix);
+            }
+        }
+        catch
+        {
+            // All or nothing, so the caller's "not moved" is true: what did move goes back.
+            foreach (var suffix in moved) File.Move(copy + suffix, path + suffix, overwrite: false);
+            throw;
         }
         return copy;
     }

@@ -42,19 +42,22 @@ public static class Prefs
         lock (Gate) return Current.GetString(key, defaultValue);
     }
 
-    public static void SetInt(string key, int value)
+    /// <summary>Stores the value; true once it is on disk, false when it was refused or the store can only be read.</summary>
+    public static bool SetInt(string key, int value)
     {
-        lock (Gate) Current.SetInt(key, value);
+        lock (Gate) return Current.SetInt(key, value);
     }
 
-    public static void SetFloat(string key, float value)
+    /// <summary>Stores the value; true once it is on disk, false when it was refused or the store can only be read.</summary>
+    public static bool SetFloat(string key, float value)
     {
-        lock (Gate) Current.SetFloat(key, value);
+        lock (Gate) return Current.SetFloat(key, value);
     }
 
-    public static void SetString(string key, string value)
+    /// <summary>Stores the value; true once it is on disk, false when it was refused or the store can only be read.</summary>
+    public static bool SetString(string key, string value)
     {
-        lock (Gate) Current.SetString(key, value);
+        lock (Gate) return Current.SetString(key, value);
     }
 
     public static bool HasKey(string key)

@@ -25,7 +25,13 @@ public sealed partial class SettingsStore
             return InMemory();
         }
 
-        if (TryOpenFile(path, out var store, out var failure)) return store;
+        if (TryOpenFile(path, readOnly: false, out var store, out var failure) ||
+            (IsReadOnlyRefusal(failure) && TryOpenFile(path, readOnly: true, out store, out _)))
+        {
+            if (store.IsReadOnly)
+                Log.Warning($"Settings store {path} can only be read; your progress is loaded, but changes this session are kept in memory and not saved.");
+            return store;
+        }
 
         if (IsNotTheFilesFault(failure))
         {
@@ -44,7 +50,7 @@ public sealed partial class SettingsStore
             return InMemory();
         }
 
-        if (TryOpenFile(path, out store, out var second))
+        if (TryOpenFile(path, readOnly: false, out store, out var second))
         {
             Log.Warning($"Settings store {path} could not be read ({Describe(failure)}); moved it to {copy} and started from defaults.");
             return store;
@@ -53,12 +59,12 @@ public sealed partial class SettingsStore
         return InMemory();
     }
 
-    private static bool TryOpenFile(string path, out SettingsStore store, out Exception failure)
+    private static bool TryOpenFile(string path, bool readOnly, out SettingsStore store, out Exception failure)
     {
         var values = NewValues();
         try
         {
-            store = new SettingsStore(SettingsTable.OpenFile(path, values), values, path);
+            store = new SettingsStore(SettingsTable.OpenFile(path, values, readOnly), values, path);
             failure = null!;
             return true;
         }
@@ -72,6 +78,10 @@ public sealed partial class SettingsStore
 
     // SQLite findings can span lines; the log gets one line per event.
     private static string Describe(Exception failure) => failure.Message.ReplaceLineEndings(" ");
+
+    /// <summary>The file or its folder refused a write while opening: the file is fine, only not ours to change.</summary>
+    private static bool IsReadOnlyRefusal(Exception failure) =>
+        failure is SqliteException { SqliteErrorCode: 8 } || failure is UnauthorizedAccessException; // SQLITE_READONLY
 
     /// <summary>
     /// Failures that say nothing bad about the file itself (another process holds it, the disk is full): moving it

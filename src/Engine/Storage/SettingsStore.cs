@@ -6,7 +6,8 @@ namespace Grimvale.Engine.Storage;
 /// The persistent key-value settings: each string key holds one int, float or string. Every value is held in memory
 /// as well, so reads never touch the disk and allocate nothing; every write reaches the file before it returns.
 /// Reading a key as a type other than the one it was written with gives the caller's default.
-/// Safe to call from any thread.
+/// A file that can be read but not written is kept as it is: changes then live in memory for this session only.
+/// Writes return true once the value is on disk. Safe to call from any thread.
 /// </summary>
 public sealed partial class SettingsStore : IDisposable
 {
@@ -27,6 +28,9 @@ public sealed partial class SettingsStore : IDisposable
     /// <summary>The file behind the store, or null when it lives only in memory (tests, or a file that could not be used).</summary>
     public string? FilePath { get; }
 
+    /// <summary>True when the file could only be opened for reading: changes are kept in memory, not saved.</summary>
+    public bool IsReadOnly => _table.IsReadOnly;
+
     /// <summary>An empty store that lives in memory only; for tests.</summary>
     public static SettingsStore InMemory() => new(SettingsTable.OpenInMemory(), NewValues(), filePath: null);
 
@@ -39,14 +43,14 @@ public sealed partial class SettingsStore : IDisposable
     public string GetString(string key, string defaultValue = "") =>
         TryGet(key, StoredKind.String, out var value) ? value.Text! : defaultValue;
 
-    public void SetInt(string key, int value) => Write(key, StoredValue.OfInt(value));
+    public bool SetInt(string key, int value) => Write(key, StoredValue.OfInt(value));
 
-    public void SetFloat(string key, float value) => Write(key, StoredValue.OfFloat(value));
+    public bool SetFloat(string key, float value) => Write(key, StoredValue.OfFloat(value));
 
-    public void SetString(string key, string value)
+    public bool SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Write(key, StoredValue.OfString(value));
+        return Write(key, StoredValue.OfString(value));
     }
 
     public bool HasKey(string key)
@@ -66,7 +70,7 @@ public sealed partial class SettingsStore : IDisposable
         {
             ThrowIfDisposed();
             if (!_values.ContainsKey(key)) return;
-            if (TrySave(() => _table.Delete(key), $"delete \"{key}\"")) _values.Remove(key);
+            if (_table.IsReadOnly || TrySave(() => _table.Delete(key), $"delete \"{key}\"")) _values.Remove(key);
         }
     }
 
@@ -75,7 +79,7 @@ public sealed partial class SettingsStore : IDisposable
         lock (_gate)
         {
             ThrowIfDisposed();
-            if (TrySave(_table.DeleteAll, "delete all keys")) _values.Clear();
+            if (_table.IsReadOnly || TrySave(_table.DeleteAll, "delete all keys")) _values.Clear();
         }
     }
 
@@ -99,14 +103,22 @@ public sealed partial class SettingsStore : IDisposable
         }
     }
 
-    private void Write(string key, StoredValue value)
+    private bool Write(string key, StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
             ThrowIfDisposed();
+            if (_table.IsReadOnly)
+            {
+                // Said once when the file was opened; the session still plays on its own values.
+                _values[key] = value;
+                return false;
+            }
             // Memory follows the file: a write that did not reach the disk leaves the old value readable.
-            if (TrySave(() => _table.Write(key, value), $"save \"{key}\"")) _values[key] = value;
+            if (!TrySave(() => _table.Write(key, value), $"save \"{key}\"")) return false;
+            _values[key] = value;
+            return true;
         }
     }
 

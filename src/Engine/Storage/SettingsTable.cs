@@ -20,9 +20,10 @@ internal sealed class SettingsTable : IDisposable
     private readonly SqliteParameter _deleteKey;
     private readonly SqliteCommand _deleteAll;
 
-    private SettingsTable(SqliteConnection connection)
+    private SettingsTable(SqliteConnection connection, bool isReadOnly)
     {
         _connection = connection;
+        IsReadOnly = isReadOnly;
 
         _upsert = Prepare(
             $"INSERT INTO {TableName} (key, kind, value) VALUES ($key, $kind, $value) " +
@@ -37,16 +38,20 @@ internal sealed class SettingsTable : IDisposable
         _deleteAll = Prepare($"DELETE FROM {TableName}");
     }
 
+    /// <summary>True when the file can be read but not written (its permissions, its medium, or its format version).</summary>
+    public bool IsReadOnly { get; }
+
     /// <summary>
     /// Opens the file, checks it and reads every row into <paramref name="values"/>. The checks run before anything
-    /// is written, so a damaged file is left exactly as it was found. Throws when the file cannot be used.
+    /// is written, so a damaged file is left exactly as it was found. Throws when the file cannot be used; a file of
+    /// the wrong shape throws <see cref="InvalidDataException"/>. A file that cannot be written opens read-only.
     /// </summary>
-    public static SettingsTable OpenFile(string path, Dictionary<string, StoredValue> values)
+    public static SettingsTable OpenFile(string path, Dictionary<string, StoredValue> values, bool readOnly = false)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
             Cache = SqliteCacheMode.Private,
             // A pooled connection would keep the file open after Dispose, and a damaged file must be movable.
             Pooling = false,
@@ -54,11 +59,16 @@ internal sealed class SettingsTable : IDisposable
         try
         {
             connection.Open();
+            // SQLite quietly opens a file it may not write read-only; any write would then fail.
+            readOnly |= SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1;
             QuickCheck(connection);
-            if (TableExists(connection)) LoadRows(connection, values);
-            UseDurableWal(connection);
-            CreateTable(connection);
-            return new SettingsTable(connection);
+            if (SettingsTableShape.Check(connection, TableName)) LoadRows(connection, values);
+            if (!readOnly)
+            {
+                UseDurableWal(connection);
+                CreateTable(connection);
+            }
+            return new SettingsTable(connection, readOnly);
         }
         catch
         {
@@ -72,7 +82,7 @@ internal sealed class SettingsTable : IDisposable
         var connection = new SqliteConnection("Data Source=:memory:");
         connection.Open();
         CreateTable(connection);
-        return new SettingsTable(connection);
+        return new SettingsTable(connection, isReadOnly: false);
     }
 
     public void Write(string key, StoredValue value)
@@ -124,14 +134,6 @@ internal sealed class SettingsTable : IDisposable
             while (reader.Read()) findings.Add(reader.GetString(0));
         }
         if (findings is not ["ok"]) throw new InvalidDataException($"quick check reported: {string.Join("; ", findings)}");
-    }
-
-    private static bool TableExists(SqliteConnection connection)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = $name";
-        command.Parameters.AddWithValue("$name", TableName);
-        return Convert.ToInt64(command.ExecuteScalar()) > 0;
     }
 
     private static void LoadRows(SqliteConnection connection, Dictionary<string, StoredValue> values)

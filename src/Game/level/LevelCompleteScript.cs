@@ -39,7 +39,7 @@ public sealed class LevelCompleteScript : Behaviour
 
     protected override void OnEnable()
     {
-        var level = PrefsManager.GetCurrentLevel();
+        var level = SavedChoice.PlayedLevel;
         var mode = PrefsManager.GetGameMode();
         if ((mode == PrefsManager.CareerMode && level >= LastCareerLevel) || mode == PrefsManager.FreeMode)
             nextButton?.SetActive(false);
@@ -64,7 +64,7 @@ public sealed class LevelCompleteScript : Behaviour
     {
         ClickSound();
         LOADING?.SetActive(true);
-        var next = PrefsManager.GetCurrentLevel() + 1;
+        var next = SavedChoice.PlayedLevel + 1;
         PrefsManager.SetCurrentLevel(next);
         PrefsManager.SetComeForSelection(1);
         Leave(next == LevelBeforeMenuBreak + 1 ? UIManagerObject.MainMenuScene : UIManagerObject.GamePlayScene);

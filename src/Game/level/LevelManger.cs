@@ -45,7 +45,7 @@ public sealed class LevelManger : Behaviour
     public GameObject[] Players = [];
     public bool isSteering = true;
 
-    /// <summary>Career level indices of this value or more fall back to the first level.</summary>
+    /// <summary>Career level indices of this value or more (and below 0) fall back to the first level.</summary>
     public const int FirstInvalidLevelIndex = 31;
 
     protected override void Awake()
@@ -54,7 +54,7 @@ public sealed class LevelManger : Behaviour
         coinsCounter = 0;
         env?.SetActive(true);
 
-        selectPlayer = Players[PrefsManager.GetSelectedPlayerValue()];
+        selectPlayer = Players[SavedChoice.TruckIndex(Players.Length)];
         selectPlayer.SetActive(true);
         PointControlsAt(selectPlayer);
 
@@ -77,6 +77,7 @@ public sealed class LevelManger : Behaviour
         AllCoins?.SetActive(false);
         FreeMode!.SetActive(true);
         CurrentLevelProperties = FreeMode.GetComponent<LevelProperties>();
+        RefuseIfUnplayable(FreeMode, "Free mode");
         PlaceAtStart(selectPlayer!);
         Invoke(nameof(OnScore), 1f);
         coinsShow?.SetActive(PrefsManager.GetCoinMode() == 1);
@@ -85,13 +86,15 @@ public sealed class LevelManger : Behaviour
     private void WakeCareer()
     {
         if (SoundManager.Instance is { } sound) sound.PlayAudio(sound.citySound);
-        currentLevel = PrefsManager.GetCurrentLevel() - 1;
-        if (currentLevel >= FirstInvalidLevelIndex) currentLevel = 0;
+        var levelCount = Math.Min(AllLevels.Length, FirstInvalidLevelIndex);
+        currentLevel = SavedChoice.LevelIndex(levelCount, out var fellBack);
+        if (fellBack) SavedChoice.ReportLevelFallback(levelCount);
         if (currentLevel == 0) ResetDirtMaterial();
 
         var level = AllLevels[currentLevel];
         level.SetActive(true);
         CurrentLevelProperties = level.GetComponent<LevelProperties>();
+        RefuseIfUnplayable(level, $"Level {currentLevel + 1}");
         PlaceAtStart(selectPlayer!);
 
         if (CurrentLevelProperties is { isTruckLevel: true } && Truck != null)
@@ -102,6 +105,20 @@ public sealed class LevelManger : Behaviour
             Truck.SetActive(true);
             PointControlsAt(Truck);
         }
+    }
+
+    /// <summary>A level whose file has a mistake is not played: the player is told why on the menu, which loads next frame.</summary>
+    private void RefuseIfUnplayable(GameObject level, string name)
+    {
+        if (level.GetComponent<UnplayableLevel>() == null) return;
+        MenuNotice.Post($"{name} could not be loaded: its data file has a mistake. Please choose another level.");
+        Invoke(nameof(ReturnToMenu), 0f);
+    }
+
+    public void ReturnToMenu()
+    {
+        Time.TimeScale = 1f;
+        SceneManager.LoadScene(UIManagerObject.MainMenuScene);
     }
 
     private void PointControlsAt(GameObject truck)
@@ -186,7 +203,7 @@ public sealed class LevelManger : Behaviour
         coinsCounter += coinstoAdd;
         UIManagerObject.instance?.UpdateCoinValue(coinsCounter);
         if (PrefsManager.IsFreeMode)
-            PrefsManager.SetCoinsValue(PrefsManager.GetCoinsValue() + coinstoAdd);
+            CoinBalance.Credit(coinstoAdd);
     }
 
     /// <summary>The continue reward: the truck goes back to the last checkpoint and the fail panel closes.</summary>
@@ -253,6 +270,9 @@ public sealed class LevelManger : Behaviour
         var source = GetComponent<Engine.Audio.AudioSource>();
         if (source != null) source.Enabled = false;
     }
+
+    /// <summary>How much dirtier one particle of tyre dust makes the truck.</summary>
+    public const float DirtPerDustParticle = 0.000025f;
 
     /// <summary>Tyre dust calls this once per emitted particle: the truck gets a little dirtier, up to about 1.</summary>
     public void setMaterialAlpha(float alpha)

@@ -51,12 +51,11 @@ public sealed class MoneyCounterAdd : Behaviour
         reward = (int)Math.Round(load * (double)baseReward / 100.0, MidpointRounding.ToEven);
 
         // The coins picked up are credited twice on completion: with the reward, and once more on their own.
-        PrefsManager.SetCoinsValue(PrefsManager.GetCoinsValue() + reward + coins);
+        CoinBalance.Credit(CoinBalance.Sum(reward, coins));
         addCointList.Clear();
         addCointList.Add(coins);
-        PrefsManager.SetCoinsValue(PrefsManager.GetCoinsValue() + coins);
         addCointList.Add(reward);
-        addCointList.Add(PrefsManager.GetCoinsValue());
+        addCointList.Add(CoinBalance.Credit(coins));
 
         Time.TimeScale = 1f;
         Invoke(nameof(ScoreCounter), 1f);
@@ -84,9 +83,8 @@ public sealed class MoneyCounterAdd : Behaviour
     public void DoubleReward()
     {
         DoubleRewardBtn?.SetActive(false);
-        PrefsManager.SetCoinsValue(PrefsManager.GetCoinsValue() + reward);
-        CoinCountUp.Show(TextAt(2), PrefsManager.GetCoinsValue());
-        CoinCountUp.Show(TextAt(1), 2 * reward);
+        CoinCountUp.Show(TextAt(2), CoinBalance.Credit(reward));
+        CoinCountUp.Show(TextAt(1), CoinBalance.Sum(reward, reward));
     }
 
     private Text? TextAt(int index) => index < rewradMoneyText.Length ? rewradMoneyText[index] : null;

@@ -56,8 +56,7 @@ public sealed class ObjectiveHandler : Behaviour
     protected override void Start()
     {
         Started = false;
-        currentLevel = PrefsManager.GetCurrentLevel() - 1;
-        if (currentLevel > LastLevelIndex) currentLevel = 0;
+        currentLevel = SavedChoice.LevelIndex(LastLevelIndex + 1);
     }
 
     /// <summary>The running level's objectives; none (with a log line) when the table has no entry for it.</summary>

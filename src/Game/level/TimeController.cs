@@ -71,7 +71,7 @@ public sealed class TimeController : Behaviour
 
     protected override void Start()
     {
-        remainder = PrefsManager.GetCurrentLevel() - 1;
+        remainder = SavedChoice.PlayedLevel - 1;
         isAttackMode = false;
         _levelBudget = LevelBudget(remainder);
         timeToCompleteLevel = _levelBudget;

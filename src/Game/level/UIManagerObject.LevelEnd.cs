@@ -1,4 +1,5 @@
 using System.Globalization;
+using Grimvale.Engine.Audio;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Packages.Analytics;
 using Grimvale.Engine.Timing;
@@ -132,7 +133,7 @@ public sealed partial class UIManagerObject
     public async void SkipLevelNow()
     {
         ButtonSFX();
-        var level = PrefsManager.GetCurrentLevel();
+        var level = SavedChoice.PlayedLevel;
         if (PrefsManager.GetLevelMode() == 0 && level >= PrefsManager.GetLevelLocking())
             PrefsManager.SetLevelLocking(PrefsManager.GetLevelLocking() + 1);
         PrefsManager.SetCurrentLevel(level + 1);
@@ -168,6 +169,8 @@ public sealed partial class UIManagerObject
     /// <summary>Sets the loading screen's target and shows it; it loads the scene itself.</summary>
     private void ShowLoading(string sceneName)
     {
+        // The pause menu mutes the game; what comes next plays at the player's own volume.
+        AudioListener.Volume = PrefsManager.GetSound();
         if (Loading == null)
         {
             Engine.Diagnostics.Log.Error($"No loading screen in this scene; loading '{sceneName}' directly.");

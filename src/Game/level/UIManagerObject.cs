@@ -5,6 +5,7 @@ using Grimvale.Engine.Core;
 using Grimvale.Engine.Packages.Analytics;
 using Grimvale.Engine.Packages.Vehicles;
 using Grimvale.Engine.Rendering;
+using Grimvale.Engine.Timing;
 using Grimvale.Engine.Ui;
 using Grimvale.Game.Menus;
 using Time = Grimvale.Engine.Timing.Time;
@@ -70,6 +71,9 @@ public sealed partial class UIManagerObject : Behaviour
 
     private readonly Random _random = new();
 
+    /// <summary>The objective panel's 6-second close, called off when the player closes the panel first.</summary>
+    private Routine? _objectiveClose;
+
     public UIManagerObject()
     {
         ObjectiveText =
@@ -110,7 +114,7 @@ public sealed partial class UIManagerObject : Behaviour
     protected override void OnEnable()
     {
         Time.TimeScale = 1f;
-        Invoke(nameof(ShowStatment), PrefsManager.IsFreeMode ? 3f : ObjectiveDelay(PrefsManager.GetCurrentLevel() - 1));
+        Invoke(nameof(ShowStatment), PrefsManager.IsFreeMode ? 3f : ObjectiveDelay(SavedChoice.PlayedLevel - 1));
         HideGamePlay();
     }
 
@@ -131,19 +135,20 @@ public sealed partial class UIManagerObject : Behaviour
 
     /// <summary>"Mode free Level 0" or "Mode challange Level 7", the progression text of every level event.</summary>
     private static string ProgressionText() =>
-        "Mode " + PrefsManager.GetGameMode() + " Level " + (PrefsManager.IsFreeMode ? "0" : PrefsManager.GetCurrentLevel().ToString(CultureInfo.InvariantCulture));
+        "Mode " + PrefsManager.GetGameMode() + " Level " + (PrefsManager.IsFreeMode ? "0" : SavedChoice.PlayedLevel.ToString(CultureInfo.InvariantCulture));
 
     // ---- objective panel ----
 
     public void ShowStatment()
     {
-        var level = PrefsManager.GetCurrentLevel();
+        var level = SavedChoice.PlayedLevel;
         var text = PrefsManager.IsFreeMode ? ObjectiveText[CareerLevels.Count] : ObjectiveText[Math.Clamp(level - 1, 0, CareerLevels.Count - 1)];
         StartRoutine(TextSteps(text));
         Time.TimeScale = 0f;
         ObjectivePanel?.SetActive(true);
         HideGamePlay();
-        StartRoutine(CallForDeActivepanel());
+        StopRoutine(_objectiveClose);
+        _objectiveClose = StartRoutine(CallForDeActivepanel());
     }
 
     /// <summary>Types the objective out, a character every 0.04 real seconds, each with a tick.</summary>
@@ -167,6 +172,9 @@ public sealed partial class UIManagerObject : Behaviour
 
     public void DisableObjectivePanel()
     {
+        // Closed early by its OK button, the panel must not close "again" later, over a pause menu or a level-end panel.
+        StopRoutine(_objectiveClose);
+        _objectiveClose = null;
         Time.TimeScale = 1f;
         ObjectivePanel?.SetActive(false);
         ShowGamePlay();
@@ -238,11 +246,11 @@ public sealed partial class UIManagerObject : Behaviour
     public void PointsCounter(int point)
     {
         pointcounter?.SetActive(true);
-        pointsCounterChecking += point;
+        pointsCounterChecking = CoinBalance.Sum(pointsCounterChecking, point);
         var text = pointcounter is { Transform.ChildCount: > 0 } ? pointcounter.Transform.GetChild(0).GameObject.GetComponent<Text>() : null;
         if (text != null) text.Content = pointsCounterChecking.ToString(CultureInfo.InvariantCulture);
         if (pointsCounterChecking > 1000 && !PrefsManager.IsFreeMode) ObjectiveHandler.instance?.Progressed();
-        if (PrefsManager.IsFreeMode) PrefsManager.SetCoinsValue(PrefsManager.GetCoinsValue() + point);
+        if (PrefsManager.IsFreeMode) CoinBalance.Credit(point);
         textEffect?.SetActive(true);
         if (!isEffectOn && pointsCounterChecking >= 1 && point == 40 && PerfactAttacksound.Length > 0)
         {

@@ -3,6 +3,7 @@ using Grimvale.Engine.Core;
 using Grimvale.Engine.Diagnostics;
 using Grimvale.Engine.Timing;
 using Grimvale.Engine.Ui;
+using Time = Grimvale.Engine.Timing.Time;
 
 namespace Grimvale.Game.Menus;
 
@@ -21,6 +22,8 @@ public sealed class SceneSwitch_Kest : Behaviour
 
     protected override void Start()
     {
+        // The bar runs on game time, which the scene being left may have frozen or all but stopped.
+        Time.TimeScale = 1f;
         handleObj?.SetActive(false);
         // The scene builds under the bar; it replaces this one only when the bar is full.
         _load = SceneLoading.Prepare(sceneName);

@@ -5,6 +5,7 @@ using Grimvale.Engine.Core;
 using Grimvale.Engine.Diagnostics;
 using Grimvale.Engine.Timing;
 using Grimvale.Engine.Ui;
+using Time = Grimvale.Engine.Timing.Time;
 
 namespace Grimvale.Game.Menus;
 
@@ -29,6 +30,8 @@ public sealed class SceneSwitcher : Behaviour
 
     protected override void Start()
     {
+        // The bar runs on game time, which the scene being left may have frozen or all but stopped.
+        Time.TimeScale = 1f;
         Log.Info($"Loading screen shown for '{sceneName}'.");
         // The scene builds under the bar; it replaces this one only when the bar is full.
         _load = SceneLoading.Prepare(sceneName);

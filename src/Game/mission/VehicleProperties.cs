@@ -74,6 +74,8 @@ public sealed class VehicleProperties : Behaviour
     {
         IsOnce = false;
         SoundManager.Instance?.PlayBubbleSound();
+        var stopwatch = GetComponent<CounterUp>();
+        if (stopwatch != null) stopwatch.stopTimer = true;
         UIManagerObject.instance?.ShowLevelCompleteAfter(2f);
     }
 

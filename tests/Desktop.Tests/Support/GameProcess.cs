@@ -46,20 +46,28 @@ public sealed class GameProcess : IDisposable
     /// <summary>Runs the game without a display (for command-line errors that stop it before a window opens).</summary>
     public GameRun RunHeadless(params string[] args) => Run(args, window: false, AudioSetup.NoDevice, DefaultTimeout);
 
+    /// <summary>Runs the game told to use <paramref name="display"/>, without starting a display for it.</summary>
+    public GameRun RunOnDisplay(string display, params string[] args) => Run(args, window: false, AudioSetup.NoDevice, DefaultTimeout, display);
+
     /// <summary>Runs the game with a window on Xvfb (or the session's display when xvfb-run is missing).</summary>
     public GameRun RunWindowed(string[] args, AudioSetup audio = AudioSetup.NullDevice) => Run(args, window: true, audio, DefaultTimeout);
 
-    private GameRun Run(string[] args, bool window, AudioSetup audio, TimeSpan timeout)
+    private GameRun Run(string[] args, bool window, AudioSetup audio, TimeSpan timeout, string? display = null)
     {
-        // Two xvfb-run launches racing for the same display number make one fail to start its server; retry that.
+        // Two xvfb-run launches racing for the same display number make one fail to start its server, or leave the
+        // game pointed at a server that has gone; retry those.
         for (var attempt = 1; ; attempt++)
         {
-            var run = RunOnce(args, window, audio, timeout);
-            if (attempt == 3 || !(window && run.Stderr.Contains("Xvfb failed to start", StringComparison.Ordinal))) return run;
+            var run = RunOnce(args, window, audio, timeout, display);
+            if (attempt == 3 || !(window && Display.XvfbRun != null && LostTheRace(run))) return run;
         }
     }
 
-    private GameRun RunOnce(string[] gameArgs, bool window, AudioSetup audio, TimeSpan timeout)
+    private static bool LostTheRace(GameRun run) =>
+        run.Stderr.Contains("Xvfb failed to start", StringComparison.Ordinal) ||
+        run.Stderr.Contains("Cannot open the game window", StringComparison.Ordinal);
+
+    private GameRun RunOnce(string[] gameArgs, bool window, AudioSetup audio, TimeSpan timeout, string? display)
     {
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (window && Display.XvfbRun != null)
@@ -76,6 +84,7 @@ public sealed class GameProcess : IDisposable
 
         info.Environment["HOME"] = Home;
         if (!window || Display.XvfbRun != null) info.Environment.Remove("DISPLAY");
+        if (display != null) info.Environment["DISPLAY"] = display;
         File.WriteAllText(Path.Combine(Home, ".asoundrc"), audio switch
         {
             AudioSetup.NullDevice => "pcm.!default { type null }\n",

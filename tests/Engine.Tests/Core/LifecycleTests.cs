@@ -1,4 +1,5 @@
 using Grimvale.Engine.Core;
+using Grimvale.Engine.Diagnostics;
 using Grimvale.Engine.Hosting;
 
 namespace Grimvale.Engine.Tests.Core;
@@ -195,5 +196,42 @@ public sealed class LifecycleTests : IDisposable
         child.Transform.SetParent(null);
         Assert.Equal(12f, child.Transform.Position.X, 3);
         Assert.Equal(90f, child.Transform.EulerAngles.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(false, "Menu")]
+    [InlineData(true, "Menu")]
+    [InlineData(false, null)]      // no fallback: the running scene stays
+    [InlineData(true, "Broken")]   // the fallback itself fails: no endless retry
+    public void A_scene_whose_builder_throws_is_never_switched_on_and_the_fallback_loads_instead(bool background, string? fallback)
+    {
+        SceneManager.Register("Running", _ => new GameObject("running"));
+        SceneManager.Register("Menu", _ => new GameObject("menu"));
+        SceneManager.Register("Broken", Broken);
+        SceneManager.FallbackScene = fallback;
+        SceneManager.LoadScene("Running");
+        using var log = new LogCapture();
+        Runtime.ExceptionSink = (_, where) => _log.Add($"thrown while {where}");
+
+        if (background) SceneManager.LoadSceneAsync("Broken");
+        else SceneManager.LoadScene("Broken");
+        _host.Step(5);
+
+        var expected = fallback == "Menu" ? "Menu" : "Running";
+        Assert.Equal(expected, SceneManager.ActiveScene.Name);
+        Assert.NotNull(GameObject.Find(expected == "Menu" ? "menu" : "running"));
+        Assert.Null(GameObject.Find("half"));
+        Assert.DoesNotContain("half.Awake", _log);
+        Assert.Contains("thrown while building scene 'Broken'", _log);
+        var line = Assert.Single(log.Lines, l => l.Message.Contains("could not be built"));
+        Assert.Contains(expected == "Menu" ? "'Menu' is loaded instead" : "the running scene stays", line.Message);
+        Assert.False(SceneManager.IsLoading);
+
+        IEnumerable<float> Broken(Scene scene)
+        {
+            Add(new GameObject("half"), "half");
+            yield return 0.5f;
+            throw new InvalidDataException("the level file has a mistake");
+        }
     }
 }

@@ -45,6 +45,30 @@ public class SettingsStoreCrashTests
         }
     }
 
+    [Fact]
+    public async Task AWriteTheStoreRefusesIsNeverAcknowledged()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(SettingsStore.FileName);
+        using (var store = SettingsStore.Open(folder.Path)) store.SetInt("coins", 5);
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA journal_mode = delete";
+            command.ExecuteNonQuery();
+        }
+        ReadOnlyStoreFile.Make(path);
+
+        using var writer = StartWriter(folder.Path);
+        var acknowledged = await ReadAcks(writer, int.MaxValue).WaitAsync(WriterTimeout);
+        await writer.WaitForExitAsync().WaitAsync(WriterTimeout);
+
+        Assert.Empty(acknowledged);
+        Assert.Equal(1, writer.ExitCode);
+        Assert.Contains("write 0 was refused", await writer.StandardError.ReadToEndAsync());
+    }
+
     private static Process StartWriter(string dataDirectory)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")

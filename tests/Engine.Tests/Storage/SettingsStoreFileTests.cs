@@ -90,6 +90,12 @@ public class SettingsStoreFileTests
     [InlineData("foreign table")]
     [InlineData("value of the wrong type")]
     [InlineData("broken page")]
+    [InlineData("no primary key")]
+    [InlineData("duplicate keys")]
+    [InlineData("a view named like the table")]
+    [InlineData("an extra NOT NULL column")]
+    [InlineData("an INTEGER key")]
+    [InlineData("a key column beside another primary key")]
     public void AnUnreadableFileIsMovedAsideAndDefaultsAreServed(string damage)
     {
         using var folder = new TempFolder();
@@ -113,6 +119,57 @@ public class SettingsStoreFileTests
         Assert.DoesNotContain('\n', line.Message);
         using var reopened = SettingsStore.Open(folder.Path);
         Assert.Equal(8, reopened.GetInt("coins"));
+    }
+
+    [Fact]
+    public void AnExtraColumnTheStoreNeedNotFillIsNoDamage()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(SettingsStore.FileName);
+        RunScalar(path,
+            "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value NOT NULL, note TEXT, seen INTEGER NOT NULL DEFAULT 0);" +
+            "INSERT INTO prefs (key, kind, value) VALUES ('coins', 0, 5)");
+
+        using var log = new LogCapture();
+        using (var store = SettingsStore.Open(folder.Path))
+        {
+            Assert.Equal(5, store.GetInt("coins"));
+            Assert.True(store.SetInt("coins", 6));
+        }
+
+        Assert.Empty(log.Lines);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged-*"));
+    }
+
+    [Fact]
+    public void AFileThatCanOnlyBeReadKeepsTheProgressAndTheSessionRunsInMemory()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(SettingsStore.FileName);
+        RunScalar(path,
+            "PRAGMA journal_mode = delete;" +
+            "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value NOT NULL);" +
+            "INSERT INTO prefs VALUES ('COINSEARNED', 0, 4321), ('LEVEL', 0, 6)");
+        ReadOnlyStoreFile.Make(path);
+        var before = File.ReadAllBytes(path);
+
+        using var log = new LogCapture();
+        using (var store = SettingsStore.Open(folder.Path))
+        {
+            Assert.True(store.IsReadOnly);
+            Assert.Equal(4321, store.GetInt("COINSEARNED"));
+            Assert.False(store.SetInt("COINSEARNED", 5000));
+            Assert.Equal(5000, store.GetInt("COINSEARNED"));
+            store.DeleteKey("LEVEL");
+            Assert.False(store.HasKey("LEVEL"));
+        }
+
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains("can only be read", line.Message);
+        Assert.DoesNotContain("moved", line.Message);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged-*"));
+        Assert.Equal(before, File.ReadAllBytes(path));
     }
 
     [Fact]
@@ -149,6 +206,29 @@ public class SettingsStoreFileTests
                 RunScalar(path,
                     "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value NOT NULL);" +
                     "INSERT INTO prefs VALUES ('coins', 0, 'not a number')");
+                break;
+            case "no primary key":
+                RunScalar(path, "CREATE TABLE prefs (key TEXT, kind INTEGER, value); INSERT INTO prefs VALUES ('coins', 0, 5)");
+                break;
+            case "duplicate keys":
+                RunScalar(path, "CREATE TABLE prefs (key TEXT, kind INTEGER, value); INSERT INTO prefs VALUES ('coins', 0, 5), ('coins', 0, 6)");
+                break;
+            case "a view named like the table":
+                RunScalar(path, "CREATE TABLE saved (key TEXT, kind INTEGER, value); INSERT INTO saved VALUES ('coins', 0, 5);" +
+                    "CREATE VIEW PREFS AS SELECT key, kind, value FROM saved");
+                break;
+            case "an extra NOT NULL column":
+                RunScalar(path,
+                    "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value NOT NULL, owner TEXT NOT NULL);" +
+                    "INSERT INTO prefs VALUES ('coins', 0, 5, 'me')");
+                break;
+            case "an INTEGER key":
+                RunScalar(path, "CREATE TABLE prefs (key INTEGER PRIMARY KEY, kind INTEGER NOT NULL, value NOT NULL); INSERT INTO prefs VALUES (1, 0, 5)");
+                break;
+            case "a key column beside another primary key":
+                RunScalar(path,
+                    "CREATE TABLE prefs (key TEXT NOT NULL, kind INTEGER NOT NULL, value NOT NULL, slot INTEGER, PRIMARY KEY (key, slot));" +
+                    "INSERT INTO prefs VALUES ('coins', 0, 5, 1)");
                 break;
             case "broken page":
                 RunScalar(path,

@@ -32,7 +32,8 @@ internal sealed class GameplayHudFixture
         Timer = GameObject.FindObjectOfType<TimeController>()!;
     }
 
-    private static readonly int[] DefaultBudgets = Enumerable.Repeat(300, 20).ToArray();
+    /// <summary>A distinct budget per level (300 s for level 1), so a test can tell which level the timer runs.</summary>
+    public static readonly int[] DefaultBudgets = Enumerable.Range(0, LevelFixture.LevelCount).Select(i => 300 + i).ToArray();
 
     public UIManagerObject Ui => Hud.Manager;
 

@@ -13,6 +13,14 @@ public sealed class LevelEndTests : GameTest
         return new GameplayHudFixture();
     }
 
+    private GameplayHudFixture FreeModeWithTheObjectiveOpen()
+    {
+        PrefsManager.SetGameMode(PrefsManager.FreeMode);
+        var f = new GameplayHudFixture(objectivePanel: true);
+        Assert.True(Host.RunUntil(() => f.Ui.ObjectivePanel!.ActiveSelf, 5));
+        return f;
+    }
+
     [Fact]
     public void A_failure_within_the_completion_delay_is_dropped_without_a_trace()
     {
@@ -120,5 +128,60 @@ public sealed class LevelEndTests : GameTest
         Assert.False(f.Ui.ObjectivePanel.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(f.Ui.rcc_canvas!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("fail")]
+    public void An_objective_closed_early_does_not_unfreeze_a_panel_opened_after_it(string panel)
+    {
+        var f = FreeModeWithTheObjectiveOpen();
+        Host.RunFor(1);
+        f.Ui.DisableObjectivePanel(); // the panel's OK
+        Host.RunFor(0.5);
+        if (panel == "pause") f.Ui.ShowPauseMenu();
+        else f.Ui.ShowLevelFailAfter(0.2f, "Beware Fall from height", UIManagerObject.FailReasonFall);
+        var open = panel == "pause" ? f.Ui.pauseMenu! : f.Ui.levelFailMenu!;
+        Host.RunFor(1);
+        Assert.Equal(0f, Time.TimeScale);
+
+        Host.RunFor(5); // past the 6 s the objective panel would have stayed open
+        Assert.True(open.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.False(f.Ui.rcc_canvas!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("start")]
+    public void Escape_or_a_gamepad_s_Start_closes_the_objective_then_pauses_and_resumes_the_level(string control)
+    {
+        var f = FreeModeWithTheObjectiveOpen();
+        void Press()
+        {
+            var at = Host.Now + 0.01;
+            if (control == "escape") Host.Input.Hold(at, at + 0.1, Engine.Input.Key.Escape);
+            else Host.Input.ButtonDown(at, Engine.Input.GamepadButton.Start).ButtonUp(at + 0.1, Engine.Input.GamepadButton.Start);
+            Host.RunFor(0.3);
+        }
+
+        Press(); // back out of the objective panel, as its OK does
+        Assert.False(f.Ui.ObjectivePanel!.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+
+        Press();
+        Assert.True(f.Ui.pauseMenu!.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+
+        Press();
+        Assert.False(f.Ui.pauseMenu.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(f.Ui.rcc_canvas!.ActiveSelf);
+
+        f.Ui.ShowLevelFailAfter(0f, "Beware Fall from height", UIManagerObject.FailReasonFall);
+        Host.RunFor(0.1);
+        Press(); // a level-end panel has no way back
+        Assert.True(f.Ui.levelFailMenu!.ActiveSelf);
+        Assert.False(f.Ui.pauseMenu.ActiveSelf);
     }
 }

@@ -1,4 +1,10 @@
 using System.Numerics;
+using Grimvale.Engine.Core;
+using Grimvale.Engine.Packages.Vehicles;
+using Grimvale.Engine.Physics;
+using Grimvale.Engine.Rendering;
+using Grimvale.Game.Content.Trucks;
+using Grimvale.Game.Content.Zones;
 using Grimvale.Game.Level;
 using LevelTask = Grimvale.Game.Level.Task;
 
@@ -96,5 +102,41 @@ public sealed class LevelMangerTests : GameTest
         Host.RunFor(0.04);
         Assert.True(f.Ui.levelCompleteMenu.ActiveSelf);
         Assert.False(second.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Terrain", true)]
+    [InlineData("Road", false)] // no dust off a road
+    public void Driving_the_game_s_truck_over_dusty_ground_makes_it_dirtier(string ground, bool dirtier)
+    {
+        PrefsManager.SetGameMode("challange");
+        PrefsManager.SetCurrentLevel(2);
+        var floor = new GameObject("ground").AddComponent<BoxCollider>();
+        floor.Center = new Vector3(0, -0.5f, 0);
+        floor.Size = new Vector3(600, 1, 600);
+        floor.MaterialName = ground;
+        var truck = TruckBuilder.Build("truck", new TruckDefinition(), null, new Material("body"), new Material("dirt"), null);
+        VehicleParts.Attach(truck);
+        var f = new LevelFixture(l => l.Manager.Players[0] = truck.Root);
+        f.Ui.CancelInvoke(); // no objective panel freezing the drive
+        truck.Root.GetComponent<Rigidbody>()!.Teleport(new Vector3(0, 1, 0), Quaternion.Identity, resetVelocity: true);
+        var before = f.Dirt.Color.A;
+
+        var input = truck.Root.GetComponent<VehicleInput>()!;
+        input.ReadDevices = false;
+        input.Throttle = 1f;
+        Host.RunFor(6);
+
+        Assert.True(truck.Controller.SpeedKmh > 10f);
+        if (dirtier)
+        {
+            // A small amount per particle, and at most one particle per driven wheel at the emission rate.
+            var most = truck.Dust.Emitters.Count * truck.Dust.EmissionRate * 6f + 1f;
+            Assert.InRange(f.Dirt.Color.A - before, 20 * LevelManger.DirtPerDustParticle, most * LevelManger.DirtPerDustParticle);
+        }
+        else
+        {
+            Assert.Equal(before, f.Dirt.Color.A);
+        }
     }
 }

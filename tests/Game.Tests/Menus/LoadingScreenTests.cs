@@ -102,6 +102,19 @@ public sealed class LoadingScreenTests : GameTest
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(0.0000001f)] // as the level-complete count-up leaves it
+    public void A_loading_screen_shown_while_the_game_is_frozen_still_fills_and_loads(float timeScale)
+    {
+        var loading = LevelEndPanels.BuildLoading(null);
+        loading.GetComponent<SceneSwitcher>()!.sceneName = "GamePlay";
+        Engine.Timing.Time.TimeScale = timeScale;
+        loading.SetActive(true);
+        Assert.True(Host.RunUntil(() => _loaded.Count > 0, 10), "the loading screen stalled");
+        Assert.Equal(["GamePlay"], _loaded);
+    }
+
+    [Theory]
     [InlineData(75)]
     [InlineData(100)]
     public void The_self_filling_bar_grows_from_empty_to_its_endpoint_at_sixty_percent_a_second(int endpoint)

@@ -39,6 +39,12 @@ public sealed class VehicleRulesTests : GameTest
         Assert.False(f.Ui.levelFailMenu!.ActiveSelf);
         Assert.False(f.Truck.GetComponent<VehicleInput>()!.Enabled);
         Assert.Null(f.Rig.GetComponent<FollowCamera>()!.Target);
+
+        var stopwatch = f.Truck.GetComponent<CounterUp>()!;
+        Assert.True(stopwatch.stopTimer, "the finish stops the truck's stopwatch");
+        var driven = stopwatch.secondsCount;
+        Host.RunFor(2);
+        Assert.Equal(driven, stopwatch.secondsCount);
     }
 
     [Fact]

@@ -1,9 +1,11 @@
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Diagnostics;
 using Grimvale.Engine.Input;
+using Grimvale.Engine.Packages.Cameras;
 using Grimvale.Engine.Packages.Vehicles;
 using Grimvale.Game.Content.Scenes;
 using Grimvale.Game.Level;
+using Grimvale.Game.Mission;
 
 namespace Grimvale.Game.Tests.Scenes;
 
@@ -45,5 +47,33 @@ public sealed class GamePlaySceneTests : GameTest
         Host.RunFor(4);
         Assert.True(System.Numerics.Vector3.Distance(from, truck.Transform.Position) > 10f, "the truck should have driven away");
         Assert.True(truck.GetComponent<VehicleController>()!.SpeedKmh > 10f);
+    }
+
+    [Fact]
+    public void The_level_start_swing_turns_the_chase_camera_and_then_hands_the_heading_back_to_the_truck()
+    {
+        PrefsManager.SetGameMode("challange");
+        PrefsManager.SetCurrentLevel(1);
+        GameScenes.RegisterAll();
+        SceneManager.LoadScene(GamePlayScene.Name);
+        Host.Step();
+        var rig = LevelManger.instance!.cameraSettarget!;
+        var camera = rig.GetComponent<FollowCamera>()!;
+        var swing = GameObject.FindObjectOfType<ShowCameraAtBack>();
+        Assert.NotNull(swing);
+
+        Assert.True(Host.RunUntil(() => swing!.MakeFalse, 20), "the swing never ended");
+        Assert.False(camera.isShowBack);
+        Assert.True(camera.backValue <= ShowCameraAtBack.LowestBackValue);
+        Host.RunFor(1);
+        // The heading followed the override's backward (world −Z) velocity, so the camera looks along −Z.
+        Assert.True(rig.Transform.Forward.Z < -0.7f, $"camera forward {rig.Transform.Forward}, truck forward {LevelManger.instance.selectPlayer!.Transform.Forward}");
+
+        // A zone holding the truck switches the rig off and back on; the back view must not come back with it.
+        rig.SetActive(false);
+        Host.Step();
+        rig.SetActive(true);
+        Host.RunFor(6);
+        Assert.False(camera.isShowBack);
     }
 }

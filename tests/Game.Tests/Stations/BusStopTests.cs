@@ -2,6 +2,7 @@ using System.Numerics;
 using Grimvale.Engine.Animation;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Ui;
+using Grimvale.Game.Content.Scenes;
 using Grimvale.Game.Level;
 using Grimvale.Game.Mission;
 
@@ -29,7 +30,14 @@ public sealed class BusStopTests : GameTest
         Assert.True(Host.RunUntil(() => stop.isPark, 3));
         Assert.True(_f.Body.IsKinematic);
         Assert.False(_f.Ui.controllButton!.ActiveSelf);
-        Assert.True(_f.Ui.openGate!.ActiveSelf);
+        Assert.True(_f.Ui.openGate!.ActiveInHierarchy);
+    }
+
+    /// <summary>A press where the player sees the open-door button.</summary>
+    private static void Press(GameObject button)
+    {
+        var centre = RectTransform.Of(button).GetScreenRect().Center;
+        UiEvents.ClickAt(centre.X, centre.Y);
     }
 
     [Theory]
@@ -44,8 +52,8 @@ public sealed class BusStopTests : GameTest
         Assert.True(_f.Body.IsKinematic, "the vehicle waits for the button");
         Assert.False(stop.Checkpoint!.ActiveSelf);
 
-        _f.Ui.openGate!.GetComponent<Button>()!.Click();
-        Assert.False(_f.Ui.openGate.ActiveSelf);
+        Press(_f.Ui.openGate!);
+        Assert.False(_f.Ui.openGate!.ActiveSelf);
         Assert.True(_f.Vehicle.DoorAnimated!.GetComponent<Animator>()!.GetBool("open"));
 
         Assert.Equal(releaseSeconds, StationFixture.SecondsUntil(Host, () => !_f.Body.IsKinematic), 3);
@@ -66,7 +74,7 @@ public sealed class BusStopTests : GameTest
         _f = new StationFixture();
         var stop = Stop(boarding: false);
         Capture(stop);
-        _f.Ui.openGate!.GetComponent<Button>()!.Click();
+        Press(_f.Ui.openGate!);
         Host.RunUntil(() => !_f.Body.IsKinematic, 10);
         Assert.True(_f.Stopwatch.stopTimer, "the stopwatch stops before the panel");
 
@@ -100,5 +108,21 @@ public sealed class BusStopTests : GameTest
         Assert.True(_f.Body.IsKinematic && _f.Stopwatch.stopTimer);
         Assert.False(_f.Ui.controllButton!.ActiveSelf);
         Assert.Equal(1.0, StationFixture.SecondsUntil(Host, () => _f.Level.Ui.levelCompleteMenu!.ActiveSelf), 3);
+    }
+
+    [Fact]
+    public void The_scene_s_open_door_button_can_be_seen_and_pressed_while_the_driving_controls_are_hidden()
+    {
+        var hud = DrivingHud.Build(null);
+        hud.Manager.CancelInvoke();
+        var presses = 0;
+        hud.Manager.openGate!.GetComponent<Button>()!.OnClick.AddListener(() => presses++);
+
+        hud.Manager.controllButton!.SetActive(false); // as a stop does when it holds the vehicle
+        hud.Manager.openGate.SetActive(true);
+        Assert.True(hud.Manager.openGate.ActiveInHierarchy);
+        Press(hud.Manager.openGate);
+
+        Assert.Equal(1, presses);
     }
 }

@@ -36,6 +36,12 @@ public sealed class LevelBuilder(WorldBuilder world, Material dirtMaterial)
         properties.isDirtLevel = level.IsDirtLevel;
         properties.LevelReward = level.Reward;
         properties.dirtMaterial = dirtMaterial;
+        if (level.Problem != null)
+        {
+            // Nothing of a level with a mistake is built; the manager sends the player back to the menu.
+            root.AddComponent<UnplayableLevel>().Reason = level.Problem;
+            return root;
+        }
 
         var tasks = new List<LevelTask>();
         foreach (var task in level.Tasks)

@@ -6,8 +6,16 @@ namespace Grimvale.Game.Content.Levels;
 /// <summary>The level files of the career (levels/levelNN.json) and of free mode (levels/free.json).</summary>
 public static class LevelCatalogue
 {
-    public static LevelDefinition Free() =>
-        ContentFiles.Read("levels/free.json", () => new LevelDefinition { Number = 0, Title = "Free Mode", Reward = 7000, TimeBudget = 600 });
+    public static LevelDefinition Free()
+    {
+        const string relative = "levels/free.json";
+        if (!File.Exists(Path.Combine(ContentFiles.Root, relative)))
+        {
+            Log.Info($"{relative} is missing; free mode is an open drive.");
+            return new LevelDefinition { Number = 0, Title = "Free Mode", Reward = 7000, TimeBudget = 600 };
+        }
+        return ReadOrUnplayable(relative, 0, null);
+    }
 
     /// <summary>
     /// The definitions of levels 1..<paramref name="count"/>. A level without a file yet is a plain drive from the
@@ -26,9 +34,7 @@ public static class LevelCatalogue
                 levels.Add(OpenDrive(n, levels.FirstOrDefault()));
                 continue;
             }
-            var level = ContentFiles.Read(relative, () => OpenDrive(n, levels.FirstOrDefault()));
-            level.Number = n;
-            levels.Add(level);
+            levels.Add(ReadOrUnplayable(relative, n, levels.FirstOrDefault()));
         }
         if (missing.Count > 0 && missing.Any(n => n <= CareerLevels.Count))
             Log.Info($"Career levels without a data file (played as an open drive): {string.Join(", ", missing.Where(n => n <= CareerLevels.Count))}.");
@@ -38,6 +44,20 @@ public static class LevelCatalogue
     /// <summary>The numbers of the career levels whose file carries an autopilot route, for tests and benchmarks.</summary>
     public static List<int> LevelsWithRoutes() =>
         Career(CareerLevels.Count).Where(l => l.Autopilot.Count > 0).Select(l => l.Number).ToList();
+
+    /// <summary>The level in the file, or, when the file has a mistake, a level that is not played (with one log line).</summary>
+    private static LevelDefinition ReadOrUnplayable(string relative, int number, LevelDefinition? first)
+    {
+        if (ContentFiles.TryRead<LevelDefinition>(relative, out var level, out var problem))
+        {
+            level.Number = number;
+            return level;
+        }
+        Log.Error($"{problem}; the level will not be played.");
+        var unplayable = OpenDrive(number, first);
+        unplayable.Problem = problem;
+        return unplayable;
+    }
 
     private static LevelDefinition OpenDrive(int number, LevelDefinition? first) => new()
     {

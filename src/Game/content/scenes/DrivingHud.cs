@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimvale.Engine.Audio;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Packages.Controls;
 using Grimvale.Engine.Packages.Minimap;
@@ -7,7 +8,6 @@ using Grimvale.Engine.Ui;
 using Grimvale.Game.Content.Ui;
 using Grimvale.Game.Level;
 using Grimvale.Game.Mission;
-using Grimvale.Engine.Audio;
 
 namespace Grimvale.Game.Content.Scenes;
 
@@ -58,7 +58,7 @@ public sealed class DrivingHud
         var toggle = UiKit.Button("ChangeControl", controls.Transform, UiKit.BottomLeft, new Vector2(290, 200), new Vector2(70, 70), Palette.Control, sprite: Icons.SteeringWheel);
 
         // Context buttons the mission zones show and hide.
-        var openGate = UiKit.Button("OpenDoor", controls.Transform, UiKit.BottomRight, new Vector2(-190, 250), new Vector2(230, 64), Palette.ButtonGold, "OPEN DOOR", 24, active: false);
+        var openGate = OpenDoorButton(root.Transform);
         var attach = UiKit.Button("Attach", controls.Transform, UiKit.BottomRight, new Vector2(-190, 330), new Vector2(230, 64), Palette.ButtonGold, "ATTACH", 24, active: false);
         var boost = UiKit.Button("Boost", controls.Transform, UiKit.BottomRight, new Vector2(-330, 30), new Vector2(120, 64), Palette.ButtonBlue, "BOOST", 24, active: false);
         var park = UiKit.Image("ParkRing", controls.Transform, UiKit.Centre, new Vector2(0, -40), new Vector2(120, 120), Palette.ButtonGold, Icons.Ring);
@@ -94,7 +94,7 @@ public sealed class DrivingHud
         manager.pointcounter = points.GameObject;
         manager.textEffect = effect.GameObject;
         manager.controllButton = controls.GameObject;
-        manager.openGate = openGate.GameObject;
+        manager.openGate = openGate;
         manager.AttachButton = attach.GameObject;
         manager.boostButton = boost.GameObject;
         manager.parkImage = park;
@@ -115,6 +115,16 @@ public sealed class DrivingHud
             CoinCounter = coins.GameObject,
             Root = root.Transform,
         };
+    }
+
+    /// <summary>
+    /// The bus stop's open-door button, on a canvas of its own above the controls: the stop hides the driving
+    /// controls while it holds the vehicle, and this is the button that lets it go again.
+    /// </summary>
+    public static GameObject OpenDoorButton(Transform? parent)
+    {
+        var canvas = UiKit.Canvas("DoorCanvas", 11, parent);
+        return UiKit.Button("OpenDoor", canvas.Transform, UiKit.BottomRight, new Vector2(-190, 250), new Vector2(230, 64), Palette.ButtonGold, "OPEN DOOR", 24, active: false).GameObject;
     }
 
     private static void ControlButton(Transform parent, string name, Sprite icon, Vector2 position, Vector2 size, Vector2 anchor, Color? tint = null)

@@ -10,6 +10,7 @@ using Grimvale.Game.Content.Trucks;
 using Grimvale.Game.Content.World;
 using Grimvale.Game.Content.Zones;
 using Grimvale.Game.Level;
+using Grimvale.Game.Mission;
 
 namespace Grimvale.Game.Content.Scenes;
 
@@ -68,6 +69,9 @@ public static class GamePlayScene
 
         var managerObject = new GameObject("LevelManager", active: false);
         var manager = managerObject.AddComponent<LevelManger>();
+        // The level-start camera swing sits beside the manager, not on the rig: the zones switch the rig off and on,
+        // and every enabling would start the swing's back view again, with nothing left to end it.
+        managerObject.AddComponent<ShowCameraAtBack>();
         manager.Players = players;
         manager.Truck = special;
         manager.AllLevels = roots;
@@ -95,7 +99,6 @@ public static class GamePlayScene
     {
         var built = TruckBuilder.Build(name, definition, parent, body, dirt, SoundBank.Engine);
         VehicleParts.Attach(built);
-        built.Root.AddComponent<CounterUp>();
         return built.Root;
     }
 
@@ -143,7 +146,8 @@ public static class GamePlayScene
         camera.NearClip = 0.3f;
         camera.FarClip = 420f;
         camera.ClearColor = theme.SkyHorizon;
-        rig.AddComponent<FollowCamera>();
+        // The chase takes its heading from the truck's motion, which is what lets the level-start swing turn it.
+        rig.AddComponent<FollowCamera>().UseVelocityHeading = true;
         var orbit = rig.AddComponent<OrbitCamera>();
         orbit.Enabled = false;
         return rig;

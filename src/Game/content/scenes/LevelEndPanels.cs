@@ -39,6 +39,7 @@ public static class LevelEndPanels
         ui.cameraShutter = flash.GameObject;
 
         ui.Loading = BuildLoading(root);
+        ui.GameObject.AddComponent<PauseShortcut>();
         LevelTimerHud.Attach(hud, timeBudgets, freeTimeBudget);
     }
 

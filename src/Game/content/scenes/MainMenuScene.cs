@@ -1,10 +1,12 @@
 using System.Numerics;
+using Grimvale.Engine.Audio;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Ui;
 using Grimvale.Game.Content.Ui;
 using Grimvale.Game.Level;
 using Grimvale.Game.Menus;
+using Time = Grimvale.Engine.Timing.Time;
 
 namespace Grimvale.Game.Content.Scenes;
 
@@ -24,12 +26,18 @@ public static class MainMenuScene
         SoundPlayerObject.Place();
         MenuBackdrop.Apply();
         var loading = LevelEndPanels.BuildLoading(null);
-        new GameObject("MenuMusic").AddComponent<MenuMusic>();
+        new GameObject("MenuStart").AddComponent<MenuStart>();
 
         var canvas = UiKit.Canvas("MenuCanvas", 10);
         UiKit.Panel("Backdrop", canvas.Transform, new Color(0.08f, 0.12f, 0.18f, 0.55f)).RaycastTarget = false;
         UiKit.Text("Title", canvas.Transform, UiKit.TopCentre, new Vector2(0, -70), new Vector2(1000, 90), "GRIMVALE HAULER", 72, Palette.Title, bold: true);
         UiKit.Text("Coins", canvas.Transform, UiKit.TopRight, new Vector2(-40, -30), new Vector2(300, 50), $"Coins: {PrefsManager.GetCoinsValue()}", 30, Color.White, TextAnchor.MiddleRight, bold: true);
+
+        if (MenuNotice.Take() is { } notice)
+        {
+            var card = UiKit.Image("Notice", canvas.Transform, UiKit.TopCentre, new Vector2(0, -165), new Vector2(1000, 60), new Color(0.55f, 0.12f, 0.1f, 0.92f));
+            UiKit.Text("NoticeText", card.Transform, UiKit.Centre, Vector2.Zero, new Vector2(980, 50), notice, 24, Color.White, bold: true);
+        }
 
         var level = Math.Clamp(PrefsManager.GetCurrentLevel(), 1, CareerLevels.Count);
         UiKit.Button("Career", canvas.Transform, UiKit.Centre, new Vector2(0, 40), new Vector2(420, 90), Palette.ButtonGreen, $"CAREER  -  LEVEL {level}", 32,
@@ -37,7 +45,7 @@ public static class MainMenuScene
         UiKit.Button("FreeMode", canvas.Transform, UiKit.Centre, new Vector2(0, -80), new Vector2(420, 90), Palette.ButtonBlue, "FREE MODE", 32,
             () => Play(loading, PrefsManager.FreeMode, level));
         UiKit.Text("Hint", canvas.Transform, UiKit.BottomCentre, new Vector2(0, 30), new Vector2(1100, 40),
-            "Drive: W A S D or arrows   Handbrake: Space   Camera: C   Pause: the button top right", 22, new Color(0.85f, 0.9f, 0.95f));
+            "Drive: W A S D or arrows   Handbrake: Space   Camera: C   Pause: Esc, Start or the button top right", 22, new Color(0.85f, 0.9f, 0.95f));
     }
 
     private static void Play(GameObject loading, string mode, int level)
@@ -52,11 +60,16 @@ public static class MainMenuScene
     }
 }
 
-/// <summary>Plays the menu music when the menu scene starts.</summary>
-public sealed class MenuMusic : Behaviour
+/// <summary>
+/// The menu's start: the game runs at full speed again (a level can be left frozen or all but frozen behind its
+/// panels), the menu music plays and the master volume is the player's own (the pause menu mutes it).
+/// </summary>
+public sealed class MenuStart : Behaviour
 {
     protected override void Start()
     {
+        Time.TimeScale = 1f;
         if (SoundManager.Instance is { } sound) sound.PlayAudio(sound.menuSound);
+        AudioListener.Volume = PrefsManager.GetSound();
     }
 }

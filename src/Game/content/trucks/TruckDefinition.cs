@@ -1,20 +1,30 @@
+using System.ComponentModel.DataAnnotations;
 namespace Grimvale.Game.Content.Trucks;
 
 /// <summary>One drivable truck as written in trucks.json: its name, paint, weight and camera view.</summary>
 public sealed class TruckDefinition
 {
+    [Length(1, 60)]
     public string Name { get; set; } = "Truck";
+    [Range(0, 100)]
     public int Livery { get; set; }
+    [Range(100, 100_000)]
     public float Mass { get; set; } = 4000f;
+    [Range(1, 400)]
     public float TopSpeedKmh { get; set; } = 72f;
+    [Range(0, 1_000_000)]
     public float DriveForce { get; set; } = 14000f;
+    [Range(1, 100)]
     public float ViewDistance { get; set; } = 10f;
+    [Range(0, 100)]
     public float ViewHeight { get; set; } = 3.5f;
+    [Range(0, 100)]
     public float ViewDamping { get; set; } = 3f;
 }
 
 public sealed class TruckList
 {
+    [Length(1, 32)]
     public List<TruckDefinition> Trucks { get; set; } = [];
 
     /// <summary>The truck of truck levels, driven instead of the chosen one.</summary>

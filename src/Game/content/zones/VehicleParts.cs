@@ -3,6 +3,7 @@ using Grimvale.Engine.Animation;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Rendering;
 using Grimvale.Game.Content.Trucks;
+using Grimvale.Game.Level;
 using Grimvale.Game.Mission;
 
 namespace Grimvale.Game.Content.Zones;
@@ -13,7 +14,8 @@ public sealed record TruckParts(VehicleProperties Properties, MakeOtherChild Con
 /// <summary>
 /// Gives a built truck its mission parts: the open load bed on the dump body with its waste container and loads,
 /// the tipping and loader animations, doors and passengers, splash and coin effects, the water sensor, the trolley
-/// coupling, the load gauge and the checkpoint arrow over the cab — all wired into its <see cref="VehicleProperties"/>.
+/// coupling, the load gauge, the stopwatch and the checkpoint arrow over the cab — all wired into its
+/// <see cref="VehicleProperties"/>; its tyre dust dirties it.
 /// </summary>
 public static class VehicleParts
 {
@@ -32,7 +34,14 @@ public static class VehicleParts
 
     private static readonly Color Trim = new(0.16f, 0.16f, 0.18f);
 
-    public static TruckParts Attach(BuiltTruck truck) => Attach(truck.Root, truck.DumpBody, truck.RearLoader);
+    public static TruckParts Attach(BuiltTruck truck)
+    {
+        truck.Dust.ParticleEmitted += DirtyTheTruck;
+        return Attach(truck.Root, truck.DumpBody, truck.RearLoader);
+    }
+
+    /// <summary>Every puff of tyre dust leaves the truck a little dirtier.</summary>
+    private static void DirtyTheTruck() => LevelManger.instance?.setMaterialAlpha(LevelManger.DirtPerDustParticle);
 
     public static TruckParts Attach(GameObject root, Transform dumpBody, Transform rearLoader)
     {
@@ -53,6 +62,8 @@ public static class VehicleParts
         Coupling(root.Transform);
         var arrow = Arrow(root.Transform);
         properties.Arrow = arrow;
+
+        root.AddComponent<CounterUp>();
 
         var gauge = root.AddComponent<LoadGauge>();
         gauge.Container = container.Transform;
