@@ -55,6 +55,8 @@ public static class Program
             PrefsManager.SetLevelMode(options.LevelSet ?? (options.Level != null ? 0 : PrefsManager.GetLevelMode()));
             if (options.Level is { } level) PrefsManager.SetCurrentLevel(level);
         }
+        // A draw capture needs every mesh's vertices after upload; the game otherwise frees them.
+        Grimvale.Desktop.Rendering.GpuMesh.KeepSources = options.CaptureDrawsPath != null;
         if (options.Autopilot)
             SceneManager.SceneLoaded += scene => { if (scene.Name == GamePlayScene.Name) AutopilotRoute.Engage(); };
 

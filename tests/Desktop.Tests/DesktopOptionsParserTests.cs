@@ -16,7 +16,7 @@ public class DesktopOptionsParserTests
     [Fact]
     public void Every_flag_together_is_read()
     {
-        string[] args = ["--data-dir", "/tmp/d", "--frames", "30", "--screenshot", "out/shot.PNG", "--script", "s.txt", "--scene", "Garage", "--bench"];
+        string[] args = ["--data-dir", "/tmp/d", "--frames", "30", "--screenshot", "out/shot.PNG", "--script", "s.txt", "--scene", "Garage", "--bench", "--capture-draws", "out/draws.bin"];
         Assert.True(DesktopOptionsParser.TryParse(args, out var options, out var error), error);
         Assert.Equal(new DesktopOptions
         {
@@ -26,6 +26,7 @@ public class DesktopOptionsParserTests
             ScriptPath = "s.txt",
             SceneName = "Garage",
             Bench = true,
+            CaptureDrawsPath = "out/draws.bin",
         }, options);
     }
 
@@ -85,6 +86,7 @@ public class DesktopOptionsParserTests
     [InlineData("--help -h", "--help is given more than once")]
     [InlineData("--screenshot shot.bmp", "needs a .png file name")]
     [InlineData("--screenshot", "--screenshot needs a value")]
+    [InlineData("--capture-draws", "--capture-draws needs a value")]
     [InlineData("--data-dir=", "--data-dir needs a value")]
     [InlineData("--script", "--script needs a value")]
     [InlineData("--scene", "--scene needs a value")]

@@ -55,6 +55,21 @@ public class FrameTimeStatsTests
     }
 
     [Fact]
+    public void The_first_second_after_a_scene_load_is_kept_apart_from_the_frames_before_and_after_it()
+    {
+        var stats = WithFrames(90, 90);
+        stats.MarkSceneStart();
+        // A 120 ms loading frame, then 10 ms frames: the second is over after about 88 of them.
+        stats.Add(0.120, new FrameStats(1, 0.001));
+        for (var i = 0; i < 200; i++) stats.Add(0.010, new FrameStats(1, 0.001));
+        Assert.InRange(stats.FirstSecondCount, 89, 90);
+        Assert.Equal(120.0, stats.FirstSecondPercentileMs(99), 9);
+        Assert.Equal(10.0, stats.FirstSecondPercentileMs(50), 9);
+        Assert.Equal(10.0, stats.PercentileMs(50), 9);
+        Assert.Equal(120.0, stats.PercentileMs(100), 9);
+    }
+
+    [Fact]
     public void Nothing_recorded_reads_as_not_a_number()
     {
         var stats = new FrameTimeStats();

@@ -62,10 +62,12 @@ public partial class WindowTests : IDisposable
         var p95 = double.Parse(match.Groups["p95"].Value, CultureInfo.InvariantCulture);
         var p99 = double.Parse(match.Groups["p99"].Value, CultureInfo.InvariantCulture);
         Assert.True(median > 0 && median <= p95 && p95 <= p99, match.Value);
+        // The start-up scene loads before the first frame, so its first second is the run's first second.
+        Assert.True(double.Parse(match.Groups["first"].Value, CultureInfo.InvariantCulture) > 0, match.Value);
         Assert.True(int.Parse(match.Groups["steps"].Value, CultureInfo.InvariantCulture) > 0, "no physics steps were counted");
     }
 
-    [GeneratedRegex(@"bench: (?<frames>\d+) frames .*median (?<median>[\d.]+) ms, p95 (?<p95>[\d.]+) ms, p99 (?<p99>[\d.]+) ms; physics (?<steps>\d+) steps, mean [\d.]+ ms per step")]
+    [GeneratedRegex(@"bench: (?<frames>\d+) frames .*median (?<median>[\d.]+) ms, p95 (?<p95>[\d.]+) ms, p99 (?<p99>[\d.]+) ms; first second after load p99 (?<first>[\d.]+) ms over \d+ frames; physics (?<steps>\d+) steps, mean [\d.]+ ms per step")]
     private static partial Regex BenchLine();
 
     private static int CountPixels(PngImage image, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)

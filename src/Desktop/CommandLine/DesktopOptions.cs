@@ -26,6 +26,9 @@ public sealed record DesktopOptions
     /// <summary>Run unthrottled and print frame-time statistics at exit.</summary>
     public bool Bench { get; init; }
 
+    /// <summary>File that receives the last frame's world draw list, for the bare raylib comparison bench.</summary>
+    public string? CaptureDrawsPath { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>A career level to play, stored before the first scene starts.</summary>

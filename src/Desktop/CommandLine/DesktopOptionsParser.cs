@@ -18,6 +18,7 @@ public static class DesktopOptionsParser
           --frames N          quit after N frames (N >= 1)
           --screenshot FILE   save the last frame as a PNG file (folders are created)
           --bench             run unthrottled and print frame-time statistics at exit
+          --capture-draws FILE  write the last frame's world draws (meshes, materials, transforms, camera) for bench/BareRaylib
           --level N           start career level N (1 to 20) instead of the stored choice
           --set NAME          the level set to play: base, snow or desert (default with --level: base)
           --autopilot         the truck drives each level's route by itself
@@ -92,6 +93,10 @@ public static class DesktopOptionsParser
                         return false;
                     }
                     options = options with { ScreenshotPath = shot };
+                    break;
+                case "--capture-draws":
+                    if (!TakePath(args, ref i, flag, inlineValue, out var capture, out error)) return false;
+                    options = options with { CaptureDrawsPath = capture };
                     break;
                 case "--scene":
                     if (!TakeValue(args, ref i, flag, inlineValue, out var scene, out error)) return false;

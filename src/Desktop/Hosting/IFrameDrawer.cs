@@ -13,4 +13,7 @@ public interface IFrameDrawer
 
     /// <summary>Draw calls the last <see cref="Draw"/> issued, for the benchmark line.</summary>
     int DrawCalls { get; }
+
+    /// <summary>Writes the next frame's world draws to <paramref name="path"/> as it draws them (for the bare raylib bench).</summary>
+    void CaptureNextFrame(string path) { }
 }

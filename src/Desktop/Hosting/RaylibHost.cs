@@ -48,7 +48,11 @@ public sealed class RaylibHost
         _options = options;
         _drawer = drawer;
         _script = script;
-        if (options.Bench) _stats = new FrameTimeStats(options.Frames ?? 4096);
+        if (options.Bench)
+        {
+            _stats = new FrameTimeStats(options.Frames ?? 4096);
+            SceneManager.SceneLoaded += _ => _stats.MarkSceneStart();
+        }
     }
 
     /// <summary>Runs until the window is closed or the frame count is reached; returns the process exit code.</summary>
@@ -123,6 +127,7 @@ public sealed class RaylibHost
             Update(frameSeconds);
             if (Application.QuitRequested && _options.ScreenshotPath == null) return 0;
             isLast |= Application.QuitRequested;
+            if (isLast && _options.CaptureDrawsPath != null) _drawer.CaptureNextFrame(_options.CaptureDrawsPath);
             var captured = Draw(isLast ? _options.ScreenshotPath : null);
             if (isLast) return captured ? 0 : 1;
         }

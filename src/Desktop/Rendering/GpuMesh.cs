@@ -17,6 +17,12 @@ public sealed class GpuMesh
 
     public RaylibMesh Mesh { get; private set; }
 
+    /// <summary>Keep each mesh's vertices in memory after upload, for a draw capture.</summary>
+    public static bool KeepSources { get; set; }
+
+    /// <summary>The vertices as uploaded, while <see cref="KeepSources"/> was on; otherwise null.</summary>
+    public MeshData? Source { get; private init; }
+
     /// <summary>Box around the vertices in the space they were written in.</summary>
     public Bounds Bounds { get; }
 
@@ -43,7 +49,7 @@ public sealed class GpuMesh
         Raylib.MemFree(mesh.Colors);
         mesh.Vertices = mesh.Normals = mesh.TexCoords = null;
         mesh.Colors = null;
-        return new GpuMesh(mesh, data.Bounds);
+        return new GpuMesh(mesh, data.Bounds) { Source = KeepSources ? data : null };
     }
 
     public static List<GpuMesh> UploadAll(List<MeshData> data)

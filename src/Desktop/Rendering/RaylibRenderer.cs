@@ -1,6 +1,7 @@
 using Grimvale.Desktop.Hosting;
 using Grimvale.Desktop.Ui;
 using Grimvale.Engine.Core;
+using Grimvale.Engine.Diagnostics;
 using Grimvale.Engine.Rendering;
 using Raylib_cs;
 using EngineImage = Grimvale.Engine.Ui.Image;
@@ -30,6 +31,7 @@ public sealed class RaylibRenderer : IFrameDrawer
     private readonly ParticlePass _particles;
     private readonly UiPass _ui;
     private bool _sceneChanged;
+    private string? _capturePath;
 
     public RaylibRenderer()
     {
@@ -39,6 +41,8 @@ public sealed class RaylibRenderer : IFrameDrawer
     }
 
     public int DrawCalls => _counter.Count;
+
+    public void CaptureNextFrame(string path) => _capturePath = path;
 
     /// <summary>Vertices the world pass sent last frame (for benchmarks).</summary>
     public int VerticesDrawn => _world.VerticesDrawn;
@@ -66,8 +70,14 @@ public sealed class RaylibRenderer : IFrameDrawer
             var fogEnd = RenderSettings.FogEnabled && lighting.FogRange.Y > lighting.FogRange.X ? lighting.FogRange.Y : float.MaxValue;
             _view.Set(camera, screenWidth / (float)Math.Max(screenHeight, 1), fogEnd);
             SkyBackdrop.Draw(camera, _view, screenWidth, screenHeight);
+            if (_capturePath != null)
+            {
+                _world.Capture = new DrawCapture();
+                _world.Capture.Begin(_view, lighting);
+            }
             Begin3D();
             _world.Draw(_view, lighting);
+            SaveCapture();
             _particles.Draw(_view, lighting, camera.Transform);
             End3D();
         }
@@ -83,6 +93,23 @@ public sealed class RaylibRenderer : IFrameDrawer
         _textures.Unload();
         _shaders.Unload();
         _fonts.Unload();
+    }
+
+    private void SaveCapture()
+    {
+        if (_world.Capture is not { } capture || _capturePath == null) return;
+        capture.End();
+        try
+        {
+            capture.Save(_capturePath);
+            Log.Info($"Wrote {capture.DrawCount} world draws to '{_capturePath}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot write the draw capture '{_capturePath}': {e.Message}");
+        }
+        _world.Capture = null;
+        _capturePath = null;
     }
 
     private void Begin3D()

@@ -28,6 +28,9 @@ public sealed class WorldPass
         _counter = counter;
     }
 
+    /// <summary>Where this frame's draws are also written down, when a capture is recording.</summary>
+    public DrawCapture? Capture { get; set; }
+
     /// <summary>Vertices sent to the card this frame (llvmpipe's cost grows with them).</summary>
     public int VerticesDrawn { get; private set; }
 
@@ -101,6 +104,7 @@ public sealed class WorldPass
                     surfaceSet = true;
                 }
                 Raylib.DrawMesh(gpu.Mesh, program.Material, Matrix4x4.Identity);
+                Capture?.Add(gpu, batch.Material, [Matrix4x4.Identity], instanced: false, transparent: false);
                 Count(gpu, 1);
             }
         }
@@ -118,6 +122,7 @@ public sealed class WorldPass
             {
                 instanced.SetSurface(group.Material, texture);
                 Raylib.DrawMeshInstanced(group.Mesh.Mesh, instanced.Material, group.Transforms, group.Count);
+                Capture?.Add(group.Mesh, group.Material, group.Transforms.AsSpan(0, group.Count), instanced: true, transparent: false);
                 Count(group.Mesh, group.Count);
                 continue;
             }
@@ -125,6 +130,7 @@ public sealed class WorldPass
             for (var i = 0; i < group.Count; i++)
             {
                 Raylib.DrawMesh(group.Mesh.Mesh, plain.Material, group.Transforms[i]);
+                Capture?.Add(group.Mesh, group.Material, group.Transforms.AsSpan(i, 1), instanced: false, transparent: false);
                 Count(group.Mesh, 1);
             }
         }
@@ -141,6 +147,7 @@ public sealed class WorldPass
             var plain = _shaders.Plain(item.Material.Texture != null);
             plain.SetSurface(item.Material, _textures.Get(item.Material.Texture));
             Raylib.DrawMesh(item.Mesh.Mesh, plain.Material, item.RaylibTransform);
+            Capture?.Add(item.Mesh, item.Material, [item.RaylibTransform], instanced: false, transparent: true);
             Count(item.Mesh, 1);
         }
         Rlgl.EnableDepthMask();

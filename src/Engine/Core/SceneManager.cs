@@ -145,6 +145,7 @@ public static class SceneManager
 
     private static void Activate(SceneLoadOperation operation)
     {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_pending == operation) _pending = null;
         if (operation.Failed)
         {
@@ -160,6 +161,9 @@ public static class SceneManager
         foreach (var root in scene.Roots.ToArray())
             if (root.ActiveSelf && !root.IsDestroyed) Runtime.Activate(root);
         operation.Complete();
+        var activation = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Scene '{scene.Name}' built in {operation.BuildMilliseconds:F0} ms of work over {operation.BuildSteps} steps; waking its objects took {activation:F0} ms."));
         SceneLoaded?.Invoke(scene);
     }
 
@@ -226,9 +230,16 @@ public sealed class SceneLoadOperation : AsyncOperation
     /// <summary>When false, the load stops at 0.9 and the new scene waits to replace the current one.</summary>
     public bool AllowSceneActivation { get; set; } = true;
 
+    /// <summary>Milliseconds the builder has run so far, summed over its steps.</summary>
+    public double BuildMilliseconds { get; private set; }
+
+    public int BuildSteps { get; private set; }
+
     internal void StepBuilder()
     {
         if (BuilderDone || _abandoned) return;
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        BuildSteps++;
         var previous = Runtime.BuildingScene;
         Runtime.BuildingScene = Scene;
         try
@@ -246,6 +257,7 @@ public sealed class SceneLoadOperation : AsyncOperation
         finally
         {
             Runtime.BuildingScene = previous;
+            BuildMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
     }
 

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Grimvale.Engine.Diagnostics;
 using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
@@ -18,6 +20,7 @@ internal sealed partial class PhysicsScene : IDisposable
     public PhysicsScene()
     {
         World = new World { BroadPhaseFilter = Layers };
+        World.DynamicTree.Filter = CanTouch;
         Contacts = new ContactTracker();
         Triggers = new TriggerTracker(this);
         Queries = new PhysicsQueries(this);
@@ -33,6 +36,20 @@ internal sealed partial class PhysicsScene : IDisposable
     public double LastSimulationSeconds { get; private set; }
 
     public void Dispose() => World.Dispose();
+
+    /// <summary>
+    /// Which overlapping proxies the tree keeps as candidate pairs. Besides the engine's own rule (not two shapes of one
+    /// body), two static bodies never touch: the terrain, roads and props overlap each other by the ten thousand, and
+    /// every kept pair is visited on every step. Our static bodies stay static (colliders that gain a rigid body get a
+    /// new body), so a pair refused here is never needed later.
+    /// </summary>
+    private static bool CanTouch(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape shapeA || b is not RigidBodyShape shapeB) return true;
+        var bodyA = shapeA.RigidBody;
+        var bodyB = shapeB.RigidBody;
+        return bodyA != bodyB && !(bodyA.MotionType == MotionType.Static && bodyB.MotionType == MotionType.Static);
+    }
 
     // ---- the step ----
 
@@ -124,6 +141,9 @@ internal sealed partial class PhysicsScene : IDisposable
         }
         body.Tag = c;
         ApplyMaterial(body, c.Friction, c.Restitution);
+        // A new body starts awake, and shapes added after the switch to static keep it awake until its sleep timer
+        // runs out (about a second). A level's hundreds of statics would all sit in the broad phase's active set.
+        World.ForceSleepIsland(body.Island);
         Contacts.Watch(body);
         c.StaticBody = body;
         c.Role = ColliderRole.Static;

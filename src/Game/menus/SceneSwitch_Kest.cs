@@ -18,11 +18,15 @@ public sealed class SceneSwitch_Kest : Behaviour
     public GameObject? sceneLoader;
     public Routine? routine;
 
+    private SceneLoadOperation? _load;
+
     protected override void Start()
     {
         // The bar runs on game time, which the scene being left may have frozen or all but stopped.
         Time.TimeScale = 1f;
         handleObj?.SetActive(false);
+        // The scene builds under the bar; it replaces this one only when the bar is full.
+        _load = SceneLoading.Prepare(sceneName);
         routine = StartRoutine(Load());
     }
 
@@ -43,7 +47,7 @@ public sealed class SceneSwitch_Kest : Behaviour
         Log.Info("Already not load");
         loadingSpeed = 0.1f;
         yield return new WaitUntil(() => Fill >= 1f);
-        SceneLoading.LoadInBackground(sceneName);
+        SceneLoading.Activate(_load);
     }
 
     private float Fill => loaderFill?.FillAmount ?? 0f;

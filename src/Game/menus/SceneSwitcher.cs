@@ -26,11 +26,15 @@ public sealed class SceneSwitcher : Behaviour
     /// <summary>The target of a loading object whose scene left it unset.</summary>
     public const string DefaultScene = "MenuScene";
 
+    private SceneLoadOperation? _load;
+
     protected override void Start()
     {
         // The bar runs on game time, which the scene being left may have frozen or all but stopped.
         Time.TimeScale = 1f;
         Log.Info($"Loading screen shown for '{sceneName}'.");
+        // The scene builds under the bar; it replaces this one only when the bar is full.
+        _load = SceneLoading.Prepare(sceneName);
         routine = StartRoutine(isAppOpen ? AppOpenSequence() : SimpleSequence());
     }
 
@@ -53,7 +57,7 @@ public sealed class SceneSwitcher : Behaviour
         manageSpeed(11f);
         yield return new WaitUntil(() => Fill >= 0.3f);
         yield return new WaitUntil(() => Fill >= 1f);
-        SceneLoading.LoadInBackground(sceneName);
+        SceneLoading.Activate(_load);
     }
 
     private IEnumerator SimpleSequence()
@@ -61,7 +65,7 @@ public sealed class SceneSwitcher : Behaviour
         yield return new WaitForSeconds(1f);
         manageSpeed(3f);
         yield return new WaitUntil(() => Fill >= 1f);
-        SceneLoading.LoadInBackground(sceneName);
+        SceneLoading.Activate(_load);
     }
 
     private float Fill => loaderFill?.FillAmount ?? 0f;
@@ -70,11 +74,23 @@ public sealed class SceneSwitcher : Behaviour
 /// <summary>Background scene loads by name, with one clear line instead of a crash for a name the build lacks.</summary>
 public static class SceneLoading
 {
-    public static SceneLoadOperation? LoadInBackground(string sceneName)
+    /// <summary>Starts building the scene in the background, held back from replacing the current one until <see cref="Activate"/>.</summary>
+    public static SceneLoadOperation? Prepare(string sceneName)
     {
-        if (SceneManager.Exists(sceneName)) return SceneManager.LoadSceneAsync(sceneName);
-        Log.Error($"Scene '{sceneName}' is not in this build (scenes: {string.Join(", ", SceneManager.SceneNames)}); nothing is loaded.");
-        return null;
+        if (!SceneManager.Exists(sceneName))
+        {
+            Log.Error($"Scene '{sceneName}' is not in this build (scenes: {string.Join(", ", SceneManager.SceneNames)}); nothing is loaded.");
+            return null;
+        }
+        var load = SceneManager.LoadSceneAsync(sceneName);
+        load.AllowSceneActivation = false;
+        return load;
+    }
+
+    /// <summary>Lets a prepared load replace the current scene as soon as its build is done.</summary>
+    public static void Activate(SceneLoadOperation? load)
+    {
+        if (load != null) load.AllowSceneActivation = true;
     }
 }
 

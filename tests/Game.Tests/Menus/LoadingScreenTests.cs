@@ -34,6 +34,36 @@ public sealed class LoadingScreenTests : GameTest
     }
 
     [Fact]
+    public void The_next_scene_builds_while_the_bar_fills_and_replaces_this_one_only_when_the_bar_is_full()
+    {
+        var steps = new List<(double At, float Fill)>();
+        Image? bar = null;
+        IEnumerable<float> Staged(Scene scene)
+        {
+            for (var i = 1; i <= 4; i++)
+            {
+                steps.Add((Host.Now, bar!.FillAmount));
+                yield return i / 4f;
+            }
+        }
+        SceneManager.Register("Staged", Staged);
+        var loading = LevelEndPanels.BuildLoading(null);
+        var switcher = loading.GetComponent<SceneSwitcher>()!;
+        switcher.sceneName = "Staged";
+        bar = switcher.loaderFill!;
+        loading.SetActive(true);
+
+        var fillAtLoad = -1f;
+        SceneManager.SceneLoaded += _ => fillAtLoad = bar.FillAmount;
+
+        Assert.True(Host.RunUntil(() => _loaded.Count > 0, 10));
+        Assert.Equal(["Staged"], _loaded);
+        Assert.True(fillAtLoad >= 1f, $"replaced the scene at {fillAtLoad:P0} of the bar");
+        Assert.Equal(4, steps.Count);
+        Assert.All(steps, s => Assert.True(s.Fill < 0.5f, $"built a step at {s.Fill:P0} of the bar"));
+    }
+
+    [Fact]
     public void The_bar_animation_slows_to_a_third_after_the_first_second_and_the_label_follows_the_bar()
     {
         var loading = LevelEndPanels.BuildLoading(null);

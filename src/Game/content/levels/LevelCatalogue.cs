@@ -41,6 +41,10 @@ public static class LevelCatalogue
         return levels;
     }
 
+    /// <summary>The numbers of the career levels whose file carries an autopilot route, for tests and benchmarks.</summary>
+    public static List<int> LevelsWithRoutes() =>
+        Career(CareerLevels.Count).Where(l => l.Autopilot.Count > 0).Select(l => l.Number).ToList();
+
     /// <summary>The level in the file, or, when the file has a mistake, a level that is not played (with one log line).</summary>
     private static LevelDefinition ReadOrUnplayable(string relative, int number, LevelDefinition? first)
     {
