@@ -86,6 +86,7 @@ public sealed class GameLoop
         Runtime.RunDelayedDestroys();
         TimedCalls.RunDue();
         Routines.RunDue();
+        Packages.Ads.AdNetworks.Tick();
         MainThread.Pump();
         Runtime.RunLateUpdate();
         AudioSystem.Update((float)dt);
@@ -112,6 +113,8 @@ public sealed class GameLoop
         Packages.Analytics.AnalyticsLog.Reset();
         Rendering.RenderRegistry.Reset();
         Packages.Controls.VirtualInput.Reset();
+        Packages.Ads.AdNetworks.Reset();
+        Packages.Toast.Toast.Reset();
         Runtime.ExceptionSink = (e, where) => Diagnostics.Log.Error($"{where}: {e}");
     }
 }
