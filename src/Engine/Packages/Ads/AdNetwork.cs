@@ -77,11 +77,22 @@ public sealed class AdNetwork
         Current = null;
         shown.Unit.State = AdUnitState.Empty;
         Queue(shown.Unit.RaiseHidden);
+        if (shown.Unit.ReloadAfterShow)
+        {
+            shown.Unit.ReloadAfterShow = false;
+            RequestLoad(shown.Unit);
+        }
     }
 
     internal void RequestLoad(AdUnit unit)
     {
-        if (unit.State is AdUnitState.Loaded or AdUnitState.Loading or AdUnitState.Showing) return;
+        if (unit.State == AdUnitState.Showing)
+        {
+            // A load asked while the ad is on screen starts as soon as it closes.
+            unit.ReloadAfterShow = true;
+            return;
+        }
+        if (unit.State is AdUnitState.Loaded or AdUnitState.Loading) return;
         unit.Destroyed = false;
         unit.State = AdUnitState.Loading;
         unit.LoadDue = Time.RealTimeSinceStart + Settings.LoadDelaySeconds;

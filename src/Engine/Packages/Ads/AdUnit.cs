@@ -27,6 +27,10 @@ public sealed class AdUnit
 
     internal double LoadDue;
     internal bool Destroyed;
+    internal bool ReloadAfterShow;
+
+    /// <summary>Banner views only: the size asked for in interface units; null takes the format's standard size.</summary>
+    public (float Width, float Height)? ViewSize { get; set; }
 
     /// <summary>Banner views only: where the view sits and whether it was asked to be on screen.</summary>
     public AdViewPosition Position { get; set; } = AdViewPosition.TopCenter;
