@@ -64,6 +64,7 @@ public static class Program
             var dir = DataDirectory.Resolve(requested);
             Prefs.Open(dir);
             AnalyticsLog.FilePath = Path.Combine(dir, "analytics.log");
+            Grimvale.Game.Content.Ads.AdServices.LoadSettings(dir);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -3,6 +3,7 @@ using Grimvale.Engine.Core;
 using Grimvale.Engine.Packages.Analytics;
 using Grimvale.Engine.Timing;
 using Grimvale.Game.Menus;
+using Grimvale.Game.Services;
 using Time = Grimvale.Engine.Timing.Time;
 
 namespace Grimvale.Game.Level;
@@ -140,6 +141,7 @@ public sealed partial class UIManagerObject
         ShowLoading(GamePlayScene);
         Time.TimeScale = 1f;
         await MainThread.Delay(4000);
+        AdsManager.Instance?.HideBanner();
     }
 
     public async void ReplayButtonEvent()
@@ -147,6 +149,7 @@ public sealed partial class UIManagerObject
         ButtonSFX();
         Time.TimeScale = 1f;
         ShowLoading(GamePlayScene);
+        AdsManager.Instance?.HideBanner();
         await MainThread.Delay(4000);
     }
 
@@ -155,6 +158,7 @@ public sealed partial class UIManagerObject
         ButtonSFX();
         Time.TimeScale = 1f;
         ShowLoading(MainMenuScene);
+        AdsManager.Instance?.HideBanner();
         PrefsManager.SetFirstTimeGame(1);
     }
 
@@ -163,6 +167,7 @@ public sealed partial class UIManagerObject
         ButtonSFX();
         Time.TimeScale = 1f;
         ShowLoading(MainMenuScene);
+        AdsManager.Instance?.HideBanner();
     }
 
     /// <summary>Sets the loading screen's target and shows it; it loads the scene itself.</summary>

@@ -34,6 +34,7 @@ public static class GamePlayScene
         yield return 0.05f;
 
         SoundPlayerObject.Place();
+        Ads.AdServices.Place();
         var env = new GameObject("Environment", active: false);
         world.BuildTerrain(env.Transform);
         yield return 0.35f;

@@ -39,7 +39,8 @@ public static class LevelEndPanels
         ui.cameraShutter = flash.GameObject;
 
         ui.Loading = BuildLoading(root);
-        LevelTimerHud.Attach(hud, timeBudgets, freeTimeBudget);
+        var timer = LevelTimerHud.Attach(hud, timeBudgets, freeTimeBudget);
+        Ads.LevelAdPlacements.Wire(hud, timer);
     }
 
     private static void BuildGauge(UIManagerObject ui, Transform parent)

@@ -22,6 +22,7 @@ public static class MainMenuScene
     public static void Build(Scene scene)
     {
         SoundPlayerObject.Place();
+        Ads.AdServices.Place();
         MenuBackdrop.Apply();
         var loading = LevelEndPanels.BuildLoading(null);
         new GameObject("MenuMusic").AddComponent<MenuMusic>();
