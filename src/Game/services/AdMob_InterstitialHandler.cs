@@ -46,15 +46,18 @@ public sealed class AdMob_InterstitialHandler : Behaviour
 
     public bool IsInterstitialReady() => interstitial?.IsReady == true;
 
-    public void ShowInterstitial(bool rewarded)
+    /// <summary>Shows the held ad; the answer says whether it went on screen.</summary>
+    public bool ShowInterstitial(bool rewarded)
     {
-        if (interstitial is not { IsReady: true }) return;
+        if (interstitial is not { IsReady: true }) return false;
         isrewarded = rewarded;
         AdsManager.IsAdShowing = true;
         firebasecall.Instance?.Event("Admob_Interstitial_Shown");
         GameAnalytics.NewAdEvent(AdAction.Show, rewarded ? GaAdType.RewardedVideo : GaAdType.Interstitial, "Admob",
             rewarded ? "Admob_InterRewarded" : "Admob_Interstitial");
-        interstitial.Show();
+        if (interstitial.Show()) return true;
+        isrewarded = false;
+        return false;
     }
 
     private void Bind(AdUnit unit)

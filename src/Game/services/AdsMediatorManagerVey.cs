@@ -84,11 +84,8 @@ public sealed class AdsMediatorManagerVey : Behaviour
         foreach (var handler in interHandlers)
         {
             if (!handler.Enabled) continue;
-            if (handler.IsInterstitialReady())
-            {
-                handler.ShowInterstitial(isrewarded);
-                return true;
-            }
+            // A ready ad that then fails to open counts as none shown, so the caller can tell the player.
+            if (handler.IsInterstitialReady()) return handler.ShowInterstitial(isrewarded);
             handler.requestInterstitial();
         }
         return false;

@@ -178,8 +178,11 @@ public sealed class AdNetwork
         _callbacks.Clear();
         if (Settings.WorkerThreadCallbacks)
         {
-            // The main thread waits, so the order of callbacks stays that of the network; their work still runs elsewhere.
-            Task.Run(() => RunAll(batch)).Wait();
+            // The network's own thread; the main thread waits for it, so callbacks keep the network's order and a
+            // frame sees all of them, while their code runs off the main thread as a phone SDK's does.
+            var worker = new Thread(() => RunAll(batch)) { IsBackground = true, Name = $"{Name} ad callbacks" };
+            worker.Start();
+            worker.Join();
         }
         else
         {
