@@ -11,5 +11,6 @@ public static class GameScenes
         SceneManager.Register(MainMenuScene.Name, MainMenuScene.Build);
         SceneManager.Register(GamePlayScene.Name, GamePlayScene.Build);
         SceneManager.Register(MainMenuScene.FallbackName, MainMenuScene.Build);
+        SceneManager.Register(Ads.AdTestScene.Name, Ads.AdTestScene.Build);
     }
 }

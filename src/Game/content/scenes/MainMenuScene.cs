@@ -39,6 +39,8 @@ public static class MainMenuScene
             () => Play(loading, PrefsManager.FreeMode, level));
         UiKit.Text("Hint", canvas.Transform, UiKit.BottomCentre, new Vector2(0, 30), new Vector2(1100, 40),
             "Drive: W A S D or arrows   Handbrake: Space   Camera: C   Pause: the button top right", 22, new Color(0.85f, 0.9f, 0.95f));
+        Ads.StorePanels.Build(canvas.Transform);
+        new GameObject("MenuAds").AddComponent<MenuAds>();
     }
 
     private static void Play(GameObject loading, string mode, int level)
@@ -50,6 +52,16 @@ public static class MainMenuScene
         var switcher = loading.GetComponent<SceneSwitcher>()!;
         switcher.sceneName = GamePlayScene.Name;
         loading.SetActive(true);
+    }
+}
+
+/// <summary>On the menu's first frame: banner on, rectangle banner off.</summary>
+public sealed class MenuAds : Behaviour
+{
+    protected override void Start()
+    {
+        Services.AdsManager.Instance?.ShowBanner();
+        Services.AdsManager.Instance?.HideMRecAdBanner();
     }
 }
 
