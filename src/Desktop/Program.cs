@@ -50,6 +50,7 @@ public static class Program
             PrefsManager.SetLevelMode(0);
             PrefsManager.SetCurrentLevel(level);
         }
+        if (options.LevelTime is { } levelTime) GamePlayScene.TimeBudgetOverride = levelTime;
         if (options.Autopilot)
             SceneManager.SceneLoaded += scene => { if (scene.Name == GamePlayScene.Name) AutopilotRoute.Engage(); };
 

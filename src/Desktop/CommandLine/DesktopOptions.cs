@@ -28,6 +28,9 @@ public sealed record DesktopOptions
     /// <summary>A career level of the base set to play, stored before the first scene starts.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Seconds every career level gets instead of its own budget.</summary>
+    public int? LevelTime { get; init; }
+
     /// <summary>Let the truck drive each level's route by itself.</summary>
     public bool Autopilot { get; init; }
 

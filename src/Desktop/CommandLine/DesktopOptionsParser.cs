@@ -19,6 +19,7 @@ public static class DesktopOptionsParser
           --bench             run unthrottled and print frame-time statistics at exit
           --level N           play career level N of the base set (1 to 20) instead of the stored choice
           --autopilot         the truck drives each level's route by itself
+          --level-time S      give every career level S seconds (1 to 3600) instead of its own budget
           --help              show this text
         """;
 
@@ -63,6 +64,15 @@ public static class DesktopOptionsParser
                         return false;
                     }
                     options = options with { Level = level };
+                    break;
+                case "--level-time":
+                    if (!TakeValue(args, ref i, flag, inlineValue, out var secondsText, out error)) return false;
+                    if (!int.TryParse(secondsText, NumberStyles.None, CultureInfo.InvariantCulture, out var seconds) || seconds is < 1 or > 3600)
+                    {
+                        error = $"--level-time needs a number of seconds from 1 to 3600, got '{secondsText}'";
+                        return false;
+                    }
+                    options = options with { LevelTime = seconds };
                     break;
                 case "--data-dir":
                     if (!TakePath(args, ref i, flag, inlineValue, out var dir, out error)) return false;

@@ -10,7 +10,9 @@ public sealed partial class AdsManager
         _banner = Max.Unit(AdFormat.Banner, BannerAdUnitId);
         _banner.Position = AdViewPosition.TopCenter;
         _banner.RevenuePaid += OnRevenuePaid;
-        _banner.HideView();
+        // A screen may have asked for the banner before the network was up; it shows as soon as it exists.
+        if (IsBannerAdPresent) _banner.ShowView();
+        else _banner.HideView();
         _banner.Load();
     }
 
@@ -19,7 +21,8 @@ public sealed partial class AdsManager
         _mrec = Max.Unit(AdFormat.RectangleBanner, MRecAdUnitId);
         _mrec.Position = AdViewPosition.BottomLeft;
         _mrec.RevenuePaid += OnRevenuePaid;
-        _mrec.HideView();
+        if (IsRectAdPresent) _mrec.ShowView();
+        else _mrec.HideView();
         _mrec.Load();
     }
 

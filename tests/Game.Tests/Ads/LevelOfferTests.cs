@@ -35,6 +35,11 @@ public sealed class LevelOfferTests : GameTest
         Assert.True(level.Ui.isReceivedReward);
         Assert.Equal(1f, Time.TimeScale);
         Assert.InRange(level.Timer.timeToCompleteLevel, left + 119, left + 120);
+        Assert.False(level.Timer.TimeUptext!.GameObject.ActiveSelf);
+
+        // The bought time runs out too: the level fails again, and offers no second continue.
+        Assert.True(Host.RunUntil(() => level.Ui.levelFailMenu!.ActiveSelf, 125));
+        Assert.False(level.Ui.FailCont!.ActiveSelf);
     }
 
     [Fact]

@@ -73,8 +73,8 @@ public static class AdServices
         var overlay = canvas.GameObject.AddComponent<HouseAdOverlay>();
 
         var full = UiKit.Panel("FullScreenAd", canvas.Transform, new Color(0.04f, 0.06f, 0.1f, 1f), active: false);
-        var card = UiKit.Image("Creative", full.Transform, UiKit.Centre, new Vector2(0, 10), new Vector2(900, 520), new Color(0.93f, 0.95f, 0.97f), Icons.Rounded);
-        UiKit.Image("Sky", card.Transform, UiKit.TopCentre, new Vector2(0, -14), new Vector2(872, 230), new Color(0.45f, 0.68f, 0.92f), Icons.Rounded).RaycastTarget = false;
+        var card = UiKit.Image("Creative", full.Transform, UiKit.Centre, new Vector2(0, 10), new Vector2(900, 520), new Color(0.93f, 0.95f, 0.97f));
+        UiKit.Image("Sky", card.Transform, UiKit.TopCentre, new Vector2(0, -14), new Vector2(872, 230), new Color(0.45f, 0.68f, 0.92f)).RaycastTarget = false;
         UiKit.Image("Road", card.Transform, UiKit.Centre, new Vector2(0, 10), new Vector2(872, 26), new Color(0.28f, 0.3f, 0.33f)).RaycastTarget = false;
         overlay.TruckBody = UiKit.Image("TruckBody", card.Transform, UiKit.Centre, new Vector2(-40, 75), new Vector2(260, 100), Color.White, Icons.Rounded);
         overlay.TruckCab = UiKit.Image("TruckCab", card.Transform, UiKit.Centre, new Vector2(140, 60), new Vector2(100, 70), Color.White, Icons.Rounded);

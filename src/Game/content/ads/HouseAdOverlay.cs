@@ -4,6 +4,7 @@ using Grimvale.Engine.Audio;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Input;
 using Grimvale.Engine.Packages.Ads;
+using Grimvale.Engine.Packages.Minimap;
 using Grimvale.Engine.Packages.Toast;
 using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Ui;
@@ -38,6 +39,7 @@ public sealed class HouseAdOverlay : Behaviour
     public Image? ToastPlate;
     public Text? ToastText;
 
+    private readonly List<Minimap> _hiddenMaps = [];
     private ShownAd? _shown;
     private int _impressions;
     private bool _frozen;
@@ -79,7 +81,7 @@ public sealed class HouseAdOverlay : Behaviour
         _shown = ad;
         FullScreen?.SetActive(ad != null);
         if (ad == null) return;
-        if (Badge != null) Badge.Content = $"AD  ·  {ad.Unit.Network.Name}  ·  {FormatName(ad.Format)}";
+        if (Badge != null) Badge.Content = $"AD  |  {ad.Unit.Network.Name}  |  {FormatName(ad.Format)}";
         CloseButton?.SetActive(ad.CanClose);
         if (Countdown != null) Countdown.Content = CountdownText(ad);
     }
@@ -88,7 +90,7 @@ public sealed class HouseAdOverlay : Behaviour
     {
         var left = ad.SecondsLeft.ToString(CultureInfo.InvariantCulture);
         if (ad.Format.IsRewarded())
-            return ad.RewardEarned ? "Reward earned - close the ad to collect it" : $"Reward in {left} s   (Esc skips without reward)";
+            return ad.RewardEarned ? "Reward earned - you can close the ad" : $"Reward in {left} s   (Esc skips without reward)";
         return ad.CanClose ? "" : $"Close in {left} s";
     }
 
@@ -121,10 +123,19 @@ public sealed class HouseAdOverlay : Behaviour
                 _restoreVolume = AudioListener.Volume;
                 AudioListener.Volume = 0f;
             }
+            // Maps are drawn over the interface; under a full-screen ad they must not show through.
+            foreach (var map in Minimap.Active.ToArray())
+            {
+                map.Enabled = false;
+                _hiddenMaps.Add(map);
+            }
             return;
         }
         if (!_frozen) return;
         _frozen = false;
+        foreach (var map in _hiddenMaps)
+            if (!map.IsDestroyed) map.Enabled = true;
+        _hiddenMaps.Clear();
         Time.TimeScale = _restoreScale;
         AudioListener.Volume = _restoreVolume;
         AdsManager.Instance?.OnApplicationPause(false);

@@ -24,6 +24,9 @@ public static class GamePlayScene
     /// <summary>Level roots the manager can index: every value "LEVEL" can hold, up to the fallback bound.</summary>
     public const int LevelRoots = LevelManger.FirstInvalidLevelIndex;
 
+    /// <summary>Seconds every career level gets instead of its own budget; null keeps the level files' budgets.</summary>
+    public static int? TimeBudgetOverride;
+
     public static IEnumerable<float> Build(Scene scene)
     {
         var theme = PrefsManager.GetGameMode() == PrefsManager.CareerMode ? Theme.ForLevelSet(PrefsManager.GetLevelMode()) : Theme.Base;
@@ -65,7 +68,7 @@ public static class GamePlayScene
         var hud = DrivingHud.Build(null);
         hud.Minimap.SetRoads(land.Roads.Select(r => new MapRoad(r.Centre.ToArray(), r.Width, r.Loop)));
         hud.Manager.DelayTime = career.Select(l => l.ObjectiveDelay).ToArray();
-        LevelEndPanels.Build(hud, career.Select(l => (int)l.TimeBudget).ToArray(), (int)freeLevel.TimeBudget);
+        LevelEndPanels.Build(hud, career.Select(l => TimeBudgetOverride ?? (int)l.TimeBudget).ToArray(), (int)freeLevel.TimeBudget);
 
         var managerObject = new GameObject("LevelManager", active: false);
         var manager = managerObject.AddComponent<LevelManger>();
