@@ -90,6 +90,32 @@ public static class AdSettingsFile
         }
     }
 
+    /// <summary>The settings of a section laid over <paramref name="defaults"/>: what the section leaves out keeps its default.</summary>
+    public static AdNetworkSettings Merge(AdNetworkSettings defaults, JsonElement section, string source)
+    {
+        try
+        {
+            var merged = JsonSerializer.SerializeToNode(defaults, Options)!.AsObject();
+            if (section.ValueKind != JsonValueKind.Object) throw new JsonException("a network's settings must be a JSON object");
+            foreach (var property in section.EnumerateObject())
+            {
+                var known = merged.Select(p => p.Key).FirstOrDefault(k => string.Equals(k, property.Name, StringComparison.OrdinalIgnoreCase));
+                if (known == null)
+                {
+                    Log.Warning($"Ads settings '{source}': unknown network setting '{property.Name}' is ignored.");
+                    continue;
+                }
+                merged[known] = System.Text.Json.Nodes.JsonNode.Parse(property.Value.GetRawText());
+            }
+            return merged.Deserialize<AdNetworkSettings>(Options) ?? defaults;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        {
+            Log.Error($"Ads settings '{source}': a network's settings are not valid ({e.Message}); its defaults are used.");
+            return defaults;
+        }
+    }
+
     /// <summary>A named section of the file as <typeparamref name="T"/>, or null (with one log line when it is broken).</summary>
     public static T? Section<T>(string? json, string section, string source) where T : class
     {

@@ -28,9 +28,9 @@ public static class AdNetworks
     public static void Configure(string? settingsPath)
     {
         var json = AdSettingsFile.ReadText(settingsPath);
-        var sections = AdSettingsFile.Section<Dictionary<string, AdNetworkSettings>>(json, "networks", settingsPath ?? "");
+        var sections = AdSettingsFile.Section<Dictionary<string, System.Text.Json.JsonElement>>(json, "networks", settingsPath ?? "");
         if (sections == null) return;
-        foreach (var (name, settings) in sections)
+        foreach (var (name, section) in sections)
         {
             var network = Find(name);
             if (network == null)
@@ -38,7 +38,7 @@ public static class AdNetworks
                 Log.Warning($"Ads settings name an unknown network '{name}'; the networks are '{MaxName}' and '{AdMobName}'.");
                 continue;
             }
-            network.Settings = (settings ?? new AdNetworkSettings()).Checked(name);
+            network.Settings = AdSettingsFile.Merge(network.Settings, section, settingsPath ?? "").Checked(name);
         }
     }
 
