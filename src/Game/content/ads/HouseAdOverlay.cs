@@ -41,6 +41,8 @@ public sealed class HouseAdOverlay : Behaviour
 
     private readonly List<Minimap> _hiddenMaps = [];
     private ShownAd? _shown;
+    private HouseAdCreative? _bannerCreative;
+    private HouseAdCreative? _rectCreative;
     private int _impressions;
     private bool _frozen;
     private float _restoreScale = 1f;
@@ -153,21 +155,29 @@ public sealed class HouseAdOverlay : Behaviour
         var rect = RectTransform.Of(plate.GameObject);
         var (width, height) = unit!.ViewSize ?? (format == AdFormat.Banner ? (320f, 50f) : (300f, 250f));
         var anchor = AnchorOf(unit.Position);
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.SizeDelta = new Vector2(width, height);
-        if (label != null)
+        var size = new Vector2(width, height);
+        if (rect.AnchorMin != anchor || rect.SizeDelta != size)
         {
-            var creative = HouseAdCreatives.For(unit.UnitId.Length + (int)(Time.RealTimeSinceStart / 10));
-            label.Content = format == AdFormat.Banner ? $"AD  {creative.Headline}" : $"AD\n{creative.Headline}\n{creative.Tagline}";
+            rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
+            rect.AnchoredPosition = Vector2.Zero;
+            rect.SizeDelta = size;
         }
+        if (label == null) return;
+        // A banner rotates its creative every ten seconds; the text is only rebuilt when it changes.
+        var creative = HouseAdCreatives.For(unit.UnitId.Length + (int)(Time.RealTimeSinceStart / 10));
+        if (ReferenceEquals(label == BannerText ? _bannerCreative : _rectCreative, creative)) return;
+        if (label == BannerText) _bannerCreative = creative;
+        else _rectCreative = creative;
+        label.Content = format == AdFormat.Banner ? $"AD  {creative.Headline}" : $"AD\n{creative.Headline}\n{creative.Tagline}";
     }
 
-    private static AdUnit? VisibleView(AdFormat format)
+    private static AdUnit? VisibleView(AdFormat format) => VisibleView(AdNetworks.Max, format) ?? VisibleView(AdNetworks.AdMob, format);
+
+    private static AdUnit? VisibleView(AdNetwork network, AdFormat format)
     {
-        foreach (var network in new[] { AdNetworks.Max, AdNetworks.AdMob })
-            foreach (var unit in network.Units)
-                if (unit.Format == format && unit.ViewVisible && unit.IsReady) return unit;
+        var units = network.Units;
+        for (var i = 0; i < units.Count; i++)
+            if (units[i].Format == format && units[i].ViewVisible && units[i].IsReady) return units[i];
         return null;
     }
 
