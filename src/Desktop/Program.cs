@@ -57,6 +57,7 @@ public static class Program
         }
         // A draw capture needs every mesh's vertices after upload; the game otherwise frees them.
         Grimvale.Desktop.Rendering.GpuMesh.KeepSources = options.CaptureDrawsPath != null;
+        if (options.LevelTime is { } levelTime) GamePlayScene.TimeBudgetOverride = levelTime;
         if (options.Autopilot)
             SceneManager.SceneLoaded += scene => { if (scene.Name == GamePlayScene.Name) AutopilotRoute.Engage(); };
 
@@ -71,6 +72,7 @@ public static class Program
             var dir = DataDirectory.Resolve(requested);
             Prefs.Open(dir);
             AnalyticsLog.FilePath = Path.Combine(dir, "analytics.log");
+            Grimvale.Game.Content.Ads.AdServices.LoadSettings(dir);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -1,4 +1,5 @@
 using Grimvale.Desktop.Tests.Support;
+using static Grimvale.Desktop.Tests.Support.Pixels;
 
 namespace Grimvale.Desktop.Tests;
 
@@ -84,21 +85,5 @@ public sealed class LevelFlowWindowTests : IDisposable
         var run = _game.RunWindowed(["--data-dir", Path.Combine(_game.Root, name), .. where, "--script", scriptPath, "--frames", frames.ToString(), "--screenshot", shot]);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         return (PngImage.Read(shot), run.Output);
-    }
-
-    private static bool Gold(int r, int g, int b) => r > 200 && g > 160 && b < 140;
-    private static bool Green(int r, int g, int b) => g > 140 && r < 120 && b < 120;
-    private static bool Red(int r, int g, int b) => r > 170 && g < 110 && b < 100;
-
-    private static int Count(PngImage image, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)
-    {
-        var count = 0;
-        for (var y = y0; y < y1; y++)
-            for (var x = x0; x < x1; x++)
-            {
-                var (r, g, b) = image.Pixel(x, y);
-                if (match(r, g, b)) count++;
-            }
-        return count;
     }
 }

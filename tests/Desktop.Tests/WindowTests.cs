@@ -44,8 +44,8 @@ public partial class WindowTests : IDisposable
         }
 
         // The gold title across the middle, and the green of a bar that has started to fill below it.
-        Assert.True(CountPixels(image, 340, 270, 940, 330, (r, g, b) => r > 200 && g > 160 && b < 140) > 3000, "no gold title in the middle");
-        Assert.True(CountPixels(image, 330, 368, 950, 392, (r, g, b) => g > 150 && r < 140 && b < 140) > 500, "the loading bar has not started filling");
+        Assert.True(Pixels.Count(image, 340, 270, 940, 330, (r, g, b) => r > 200 && g > 160 && b < 140) > 3000, "no gold title in the middle");
+        Assert.True(Pixels.Count(image, 330, 368, 950, 392, (r, g, b) => g > 150 && r < 140 && b < 140) > 500, "the loading bar has not started filling");
         Assert.True(LuminanceStdDev(image) > 5, "the frame is flat");
     }
 
@@ -69,18 +69,6 @@ public partial class WindowTests : IDisposable
 
     [GeneratedRegex(@"bench: (?<frames>\d+) frames .*median (?<median>[\d.]+) ms, p95 (?<p95>[\d.]+) ms, p99 (?<p99>[\d.]+) ms; first second after load p99 (?<first>[\d.]+) ms over \d+ frames; physics (?<steps>\d+) steps, mean [\d.]+ ms per step")]
     private static partial Regex BenchLine();
-
-    private static int CountPixels(PngImage image, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)
-    {
-        var count = 0;
-        for (var y = y0; y < y1; y++)
-            for (var x = x0; x < x1; x++)
-            {
-                var (r, g, b) = image.Pixel(x, y);
-                if (match(r, g, b)) count++;
-            }
-        return count;
-    }
 
     private static double LuminanceStdDev(PngImage image)
     {

@@ -40,6 +40,9 @@ public sealed record DesktopOptions
     /// <summary>The names <c>--set</c> takes, by level set number.</summary>
     public static readonly string[] LevelSetNames = ["base", "snow", "desert"];
 
+    /// <summary>Seconds every career level gets instead of its own budget.</summary>
+    public int? LevelTime { get; init; }
+
     /// <summary>Let the truck drive each level's route by itself.</summary>
     public bool Autopilot { get; init; }
 

@@ -22,6 +22,7 @@ public static class DesktopOptionsParser
           --level N           start career level N (1 to 20) instead of the stored choice
           --set NAME          the level set to play: base, snow or desert (default with --level: base)
           --autopilot         the truck drives each level's route by itself
+          --level-time S      give every career level S seconds (1 to 3600) instead of its own budget
           --help              show this text
         """;
 
@@ -76,6 +77,15 @@ public static class DesktopOptionsParser
                         return false;
                     }
                     options = options with { LevelSet = set };
+                    break;
+                case "--level-time":
+                    if (!TakeValue(args, ref i, flag, inlineValue, out var secondsText, out error)) return false;
+                    if (!int.TryParse(secondsText, NumberStyles.None, CultureInfo.InvariantCulture, out var seconds) || seconds is < 1 or > 3600)
+                    {
+                        error = $"--level-time needs a number of seconds from 1 to 3600, got '{secondsText}'";
+                        return false;
+                    }
+                    options = options with { LevelTime = seconds };
                     break;
                 case "--data-dir":
                     if (!TakePath(args, ref i, flag, inlineValue, out var dir, out error)) return false;

@@ -87,6 +87,7 @@ public sealed class GameLoop
         Runtime.RunDelayedDestroys();
         TimedCalls.RunDue();
         Routines.RunDue();
+        Packages.Ads.AdNetworks.Tick();
         MainThread.Pump();
         Runtime.RunLateUpdate();
         AudioSystem.Update((float)dt);
@@ -122,6 +123,7 @@ public sealed class GameLoop
         Packages.Traffic.RoadNetwork.Clear();
         Packages.Traffic.TrafficManager.ResetStatic();
         Packages.Traffic.TrafficRandom.Seed(1);
+        Packages.Ads.AdNetworks.Reset();
         Runtime.ExceptionSink = (e, where) => Diagnostics.Log.Error($"{where}: {e}");
         foreach (var reset in ResetSteps) reset();
     }

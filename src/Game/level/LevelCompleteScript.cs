@@ -5,6 +5,8 @@ using Grimvale.Engine.Physics;
 using Grimvale.Engine.Rendering;
 using Grimvale.Game.Menus;
 
+using Grimvale.Game.Services;
+
 namespace Grimvale.Game.Level;
 
 /// <summary>
@@ -83,6 +85,7 @@ public sealed class LevelCompleteScript : Behaviour
     {
         if (LoadingScreen.Show(sceneName) == null)
             Log.Error($"The level-complete panel could not leave for '{sceneName}'; the panel stays open.");
+        AdsManager.Instance?.HideBanner();
     }
 
     private static void ClickSound()

@@ -195,6 +195,12 @@ public sealed class TimeController : Behaviour
     private void AddTime(float seconds)
     {
         timeToCompleteLevel += seconds;
+        if (isTimeOver && timeToCompleteLevel >= 0f)
+        {
+            // Time bought after the expiry (the continue reward): the level is on the clock again and fails when it runs out.
+            isTimeOver = false;
+            TimeUptext?.GameObject.SetActive(false);
+        }
         SoundManager.Instance?.OffPlayTimmerSound();
         isplayerwarning = false;
         isrewardAlready = true;

@@ -4,6 +4,7 @@ using Grimvale.Engine.Core;
 using Grimvale.Engine.Packages.Analytics;
 using Grimvale.Engine.Timing;
 using Grimvale.Game.Menus;
+using Grimvale.Game.Services;
 using Time = Grimvale.Engine.Timing.Time;
 
 namespace Grimvale.Game.Level;
@@ -141,6 +142,7 @@ public sealed partial class UIManagerObject
         ShowLoading(GamePlayScene);
         Time.TimeScale = 1f;
         await MainThread.Delay(4000);
+        AdsManager.Instance?.HideBanner();
     }
 
     public async void ReplayButtonEvent()
@@ -148,6 +150,7 @@ public sealed partial class UIManagerObject
         ButtonSFX();
         Time.TimeScale = 1f;
         ShowLoading(GamePlayScene);
+        AdsManager.Instance?.HideBanner();
         await MainThread.Delay(4000);
     }
 
@@ -156,6 +159,7 @@ public sealed partial class UIManagerObject
         ButtonSFX();
         Time.TimeScale = 1f;
         ShowLoading(MainMenuScene);
+        AdsManager.Instance?.HideBanner();
         PrefsManager.SetFirstTimeGame(1);
     }
 
@@ -164,6 +168,7 @@ public sealed partial class UIManagerObject
         ButtonSFX();
         Time.TimeScale = 1f;
         ShowLoading(MainMenuScene);
+        AdsManager.Instance?.HideBanner();
     }
 
     /// <summary>Sets the loading screen's target and shows it; it loads the scene itself.</summary>

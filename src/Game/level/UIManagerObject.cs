@@ -10,6 +10,8 @@ using Grimvale.Engine.Ui;
 using Grimvale.Game.Menus;
 using Time = Grimvale.Engine.Timing.Time;
 
+using Grimvale.Game.Services;
+
 namespace Grimvale.Game.Level;
 
 /// <summary>
@@ -124,6 +126,7 @@ public sealed partial class UIManagerObject : Behaviour
         SoundManager.Instance?.OffPlayTimmerSound();
         GameAnalytics.NewProgressionEvent(ProgressionStatus.Start, ProgressionText());
         PrefsManager.SetTryAnimal(0);
+        AdsManager.Instance?.ShowBanner();
     }
 
     private float ObjectiveDelay(int index)

@@ -3,6 +3,7 @@ using Grimvale.Engine.Core;
 using Grimvale.Engine.Diagnostics;
 using Grimvale.Engine.Timing;
 using Grimvale.Engine.Ui;
+using Grimvale.Game.Services;
 using Time = Grimvale.Engine.Timing.Time;
 
 namespace Grimvale.Game.Menus;
@@ -43,9 +44,19 @@ public sealed class SceneSwitch_Kest : Behaviour
     {
         yield return new WaitForSeconds(1f);
         sceneLoader?.SetActive(true);
-        // No ad orchestrator is part of this build: the branch without a ready app-open ad applies.
-        Log.Info("Already not load");
-        loadingSpeed = 0.1f;
+        if (AdsManager.Instance?.AppOpenReady() == true)
+        {
+            Log.Info("Already load");
+            loadingSpeed = 0.5f;
+            yield return new WaitUntil(() => Fill > 0.3f);
+            AdsManager.Instance?.ShowAdIfReady();
+        }
+        else
+        {
+            Log.Info("Already not load");
+            loadingSpeed = 0.1f;
+            AdsManager.Instance?.ShowAdIfReady();
+        }
         yield return new WaitUntil(() => Fill >= 1f);
         SceneLoading.Activate(_load);
     }

@@ -5,6 +5,7 @@ using Grimvale.Engine.Core;
 using Grimvale.Engine.Diagnostics;
 using Grimvale.Engine.Timing;
 using Grimvale.Engine.Ui;
+using Grimvale.Game.Services;
 using Time = Grimvale.Engine.Timing.Time;
 
 namespace Grimvale.Game.Menus;
@@ -52,10 +53,18 @@ public sealed class SceneSwitcher : Behaviour
     private IEnumerator AppOpenSequence()
     {
         yield return new WaitForSeconds(1f);
-        // No ad orchestrator is part of this build, so no app-open ad is ever ready and there is none to show.
-        Log.Info("Already not load");
-        manageSpeed(11f);
+        if (AdsManager.Instance?.AppOpenReady() == true)
+        {
+            Log.Info("Already load");
+            manageSpeed(3f);
+        }
+        else
+        {
+            Log.Info("Already not load");
+            manageSpeed(11f);
+        }
         yield return new WaitUntil(() => Fill >= 0.3f);
+        AdsManager.Instance?.ShowAdIfReady();
         yield return new WaitUntil(() => Fill >= 1f);
         SceneLoading.Activate(_load);
     }

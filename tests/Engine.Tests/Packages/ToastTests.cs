@@ -17,7 +17,7 @@ public sealed class ToastTests : IDisposable
     {
         Time.TimeScale = 0f;
         Toast.Show("No video is available right now.", 2f);
-        var toast = Grimvale.Engine.Core.GameObject.FindObjectOfType<Toast>()!;
+        var toast = Grimvale.Engine.Core.GameObject.FindObjectOfType<ToastView>()!;
         _host.RunFor(0.15);
         Assert.Equal(0.5f, toast.Alpha, 2);
         _host.RunFor(1.0);
@@ -37,6 +37,6 @@ public sealed class ToastTests : IDisposable
         Toast.Show("second", 1f);
         _host.RunFor(0.5);
         Assert.Equal("second", Toast.Showing);
-        Assert.Single(Grimvale.Engine.Core.GameObject.FindObjectsOfType<Toast>());
+        Assert.Single(Grimvale.Engine.Core.GameObject.FindObjectsOfType<ToastView>());
     }
 }

@@ -5,7 +5,7 @@ public enum ProgressionStatus { Start, Complete, Fail }
 public enum ErrorSeverity { Debug, Info, Warning, Error, Critical }
 
 /// <summary>The progression, design and error events of the game-analytics service, recorded locally.</summary>
-public static class GameAnalytics
+public static partial class GameAnalytics
 {
     public const string Service = "GameAnalytics";
 

@@ -140,8 +140,8 @@ public sealed class Autopilot : Behaviour
 
 /// <summary>
 /// The autopilot's line through a level, kept on the level's root. Once engaged it stays with the level: when a
-/// scripted swap hands the level to another vehicle the pilot moves over, and a dialog that waits for a press is
-/// closed after a moment, as a player would.
+/// scripted swap hands the level to another vehicle the pilot moves over, a dialog that waits for a press is
+/// closed after a moment, and a full-screen ad once it can be closed, as a player would.
 /// </summary>
 public sealed class AutopilotRoute : Behaviour
 {
@@ -163,6 +163,8 @@ public sealed class AutopilotRoute : Behaviour
             next.ContinueFrom(_pilot);
             _pilot = next;
         }
+        // A full-screen ad is closed as soon as it lets itself be closed, as a player would.
+        if (Engine.Packages.Ads.AdNetworks.FullScreenAd is { CanClose: true } ad) ad.Unit.Network.Close();
         var ui = Level.UIManagerObject.instance;
         _dialogOpen = ui?.ObjectivePanel is { ActiveSelf: true } ? _dialogOpen + Engine.Timing.Time.UnscaledDeltaTime : 0f;
         if (_dialogOpen > DialogPatience)

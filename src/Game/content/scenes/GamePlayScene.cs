@@ -25,6 +25,9 @@ public static class GamePlayScene
     /// <summary>Level roots the manager can index: every value "LEVEL" can hold, up to the fallback bound.</summary>
     public const int LevelRoots = LevelManger.FirstInvalidLevelIndex;
 
+    /// <summary>Seconds every career level gets instead of its own budget; null keeps the level files' budgets.</summary>
+    public static int? TimeBudgetOverride;
+
     public static IEnumerable<float> Build(Scene scene)
     {
         var theme = PrefsManager.GetGameMode() == PrefsManager.CareerMode ? Theme.ForLevelSet(PrefsManager.GetLevelMode()) : Theme.Base;
@@ -35,6 +38,7 @@ public static class GamePlayScene
         yield return 0.05f;
 
         SoundPlayerObject.Place();
+        Ads.AdServices.Place();
         var env = new GameObject("Environment", active: false);
         world.BuildTerrain(env.Transform);
         yield return 0.35f;
@@ -72,7 +76,7 @@ public static class GamePlayScene
         var hud = DrivingHud.Build(null);
         hud.Minimap.SetRoads(land.Roads.Select(r => new MapRoad(r.Centre.ToArray(), r.Width, r.Loop)));
         hud.Manager.DelayTime = career.Select(l => l.ObjectiveDelay).ToArray();
-        LevelEndPanels.Build(hud, career.Select(l => (int)l.TimeBudget).ToArray(), (int)freeLevel.TimeBudget);
+        LevelEndPanels.Build(hud, career.Select(l => TimeBudgetOverride ?? (int)l.TimeBudget).ToArray(), (int)freeLevel.TimeBudget);
         if (PrefsManager.GetGameMode() == PrefsManager.CareerMode) ShowSetOnCompletePanel(hud.Manager, theme, PrefsManager.GetCurrentLevel());
 
         var managerObject = new GameObject("LevelManager", active: false);

@@ -12,5 +12,6 @@ public static class GameScenes
         SceneManager.Register(GamePlayScene.Name, GamePlayScene.Build);
         SceneManager.Register(MainMenuScene.FallbackName, MainMenuScene.Build);
         SceneManager.FallbackScene = MainMenuScene.Name;
+        SceneManager.Register(Ads.AdTestScene.Name, Ads.AdTestScene.Build);
     }
 }

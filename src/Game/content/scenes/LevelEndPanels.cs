@@ -42,7 +42,8 @@ public static class LevelEndPanels
 
         ui.Loading = BuildLoading(root);
         ui.GameObject.AddComponent<PauseShortcut>();
-        LevelTimerHud.Attach(hud, timeBudgets, freeTimeBudget);
+        var timer = LevelTimerHud.Attach(hud, timeBudgets, freeTimeBudget);
+        Ads.LevelAdPlacements.Wire(hud, timer);
     }
 
     private static void BuildGauge(UIManagerObject ui, Transform parent)

@@ -22,6 +22,7 @@ public static class MainMenuScene
     public static void Build(Scene scene)
     {
         SoundPlayerObject.Place();
+        Ads.AdServices.Place();
         MenuBackdrop.Apply();
         ShowroomEnv.PlaceCameraAndLight();
         var loading = LevelEndPanels.BuildLoading(null);
@@ -50,6 +51,8 @@ public static class MainMenuScene
         ShowroomCanvas.Build(showroom, trucks);
         showroom.DailyReward = menu.Transform.Find("DailyReward")!.GameObject;
         ShowNotice(menu.Transform);
+        Ads.StorePanels.Build(menu.Transform);
+        new GameObject("MenuAds").AddComponent<MenuAds>();
     }
 
     /// <summary>A message left by the scene the player came from, such as a level that could not be loaded.</summary>
@@ -59,5 +62,15 @@ public static class MainMenuScene
         var canvas = UiKit.Canvas("NoticeCanvas", 30, menu);
         var card = UiKit.Image("Notice", canvas.Transform, UiKit.TopCentre, new Vector2(0, -165), new Vector2(1000, 60), new Color(0.55f, 0.12f, 0.1f, 0.92f));
         UiKit.Text("NoticeText", card.Transform, UiKit.Centre, Vector2.Zero, new Vector2(980, 50), notice, 24, Color.White, bold: true);
+    }
+}
+
+/// <summary>On the menu's first frame: banner on, rectangle banner off.</summary>
+public sealed class MenuAds : Behaviour
+{
+    protected override void Start()
+    {
+        Services.AdsManager.Instance?.ShowBanner();
+        Services.AdsManager.Instance?.HideMRecAdBanner();
     }
 }

@@ -14,6 +14,7 @@ public static class StartupScene
     public static void Build(Scene scene)
     {
         SoundPlayerObject.Place();
+        Ads.AdServices.Place();
         MenuBackdrop.Apply();
         var loading = LevelEndPanels.BuildLoading(null);
         var switcher = loading.GetComponent<SceneSwitcher>()!;

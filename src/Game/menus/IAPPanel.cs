@@ -1,0 +1,57 @@
+using Grimvale.Engine.Core;
+using Grimvale.Engine.Diagnostics;
+using Grimvale.Engine.Packages.Device;
+using Grimvale.Engine.Ui;
+using Grimvale.Game.Services;
+
+namespace Grimvale.Game.Menus;
+
+/// <summary>
+/// The offers panel, and the generic handler of every watch-a-video button: the button passes its reward code.
+/// </summary>
+public sealed class IAPPanel : Behaviour
+{
+    public Text? TotalAmount;
+    public bool isMainMenu;
+
+    /// <summary>Opens the ad test screen (the stand-in for the ad network's debuggers); set by the scene.</summary>
+    public GameObject? adTestScreen;
+
+    /// <summary>Where "rate us" points; a setting of the game.</summary>
+    public static string StorePageUrl = "https://play.google.com/store/apps/details?id=com.corvane.grimvalehauler";
+
+    public static string? RequestEventOf(int code) => code switch
+    {
+        1 => "Rewarded_SelectionCoins1000_Requested",
+        3 => "Rewarded_LevelCoins1000_Requested",
+        5 => "Rewarded_Complete2X_Requested",
+        14 => "Rewarded_SkipLevel_Requested",
+        16 => "Rewarded_SelectionTryTruck_Requested",
+        17 => "Rewarded_SelectionUnlockTruck_Requested",
+        _ => null,
+    };
+
+    /// <summary>Any watch-a-video button: stores the reward code, asks for the video and sends the request event.</summary>
+    public void RewardedAd(int AdType) => Request(AdType);
+
+    /// <summary>The same request for buttons that are not on an offers panel.</summary>
+    public static void Request(int code)
+    {
+        Data_Kest.AdType = code;
+        AdsManager.Instance?.ShowRewardedAd();
+        if (RequestEventOf(code) is { } name) firebasecall.Instance?.Event(name);
+    }
+
+    public void Back() => GameObject.SetActive(false);
+
+    public void RateUs()
+    {
+        if (SoundManager.Instance is { } sound) sound.PlayOneShotSounds(sound.click);
+        Log.Info($"Opening the game's store page: {StorePageUrl}");
+        Url.Open(StorePageUrl);
+    }
+
+    public void ShowMediator() => adTestScreen?.SetActive(true);
+
+    public void ShowCreativeMediator() => adTestScreen?.SetActive(true);
+}
