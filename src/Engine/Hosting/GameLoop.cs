@@ -110,6 +110,16 @@ public sealed class GameLoop
         UiEvents.Reset();
         AudioSystem.Reset();
         Packages.Analytics.AnalyticsLog.Reset();
+        Packages.Analytics.AnalyticsUploader.Reset();
+        Packages.Analytics.GameAnalytics.Reset();
+        Packages.Analytics.FirebaseAnalytics.Reset();
+        Packages.Services.OnlineServices.Reset();
+        Packages.Services.RemoteConfig.Reset();
+        Packages.Network.Reachability.Reset();
+        Packages.Consent.ConsentForm.Reset();
+        Packages.Review.ReviewManager.Reset();
+        Packages.Web.UrlOpener.Reset();
+        Packages.DeviceBridge.Bridge.Reset();
         Rendering.RenderRegistry.Reset();
         Packages.Controls.VirtualInput.Reset();
         Runtime.ExceptionSink = (e, where) => Diagnostics.Log.Error($"{where}: {e}");
