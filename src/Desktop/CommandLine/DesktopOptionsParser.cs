@@ -19,6 +19,7 @@ public static class DesktopOptionsParser
           --bench             run unthrottled and print frame-time statistics at exit
           --level N           play career level N of the base set (1 to 20) instead of the stored choice
           --autopilot         the truck drives each level's route by itself
+          --services URL      the services server (http or https) to use instead of the data folder's setting
           --help              show this text
         """;
 
@@ -63,6 +64,15 @@ public static class DesktopOptionsParser
                         return false;
                     }
                     options = options with { Level = level };
+                    break;
+                case "--services":
+                    if (!TakeValue(args, ref i, flag, inlineValue, out var servicesText, out error)) return false;
+                    if (!Grimvale.Engine.Packages.Services.ServicesSettings.TryParseAddress(servicesText, out var services, out error))
+                    {
+                        error = "--services: " + error;
+                        return false;
+                    }
+                    options = options with { ServicesAddress = services };
                     break;
                 case "--data-dir":
                     if (!TakePath(args, ref i, flag, inlineValue, out var dir, out error)) return false;

@@ -7,11 +7,14 @@ public sealed class PingProbe
 {
     private readonly Task<long> _reply;
 
-    public PingProbe(string address, TimeSpan timeout)
+    /// <summary>A probe over a reply in milliseconds (−1 for none); <see cref="Send"/> makes a real one.</summary>
+    public PingProbe(string address, Task<long> reply)
     {
         Address = address;
-        _reply = Send(address, timeout);
+        _reply = reply;
     }
+
+    public static PingProbe Send(string address, TimeSpan timeout) => new(address, Echo(address, timeout));
 
     public string Address { get; }
 
@@ -20,7 +23,7 @@ public sealed class PingProbe
     /// <summary>Round trip in milliseconds; −1 while not done or when no reply came.</summary>
     public int Time => _reply.IsCompletedSuccessfully ? (int)_reply.Result : -1;
 
-    private static async Task<long> Send(string address, TimeSpan timeout)
+    private static async Task<long> Echo(string address, TimeSpan timeout)
     {
         try
         {
