@@ -2,6 +2,7 @@ using Grimvale.Engine.Core;
 using Grimvale.Engine.Diagnostics;
 using Grimvale.Engine.Packages.Analytics;
 using Grimvale.Engine.Packages.Services;
+using Grimvale.Engine.Timing;
 
 namespace Grimvale.Game.Services;
 
@@ -68,11 +69,21 @@ public sealed class firebasecall : Behaviour
         if (firebaseInitialized) FirebaseAnalytics.LogEvent(name);
     }
 
-    public async Task FetchDataAsync()
+    /// <summary>Starts the launch fetch; its answer is applied on the main thread, between frames.</summary>
+    public Task FetchDataAsync()
     {
         Log.Info("Fetching data...");
-        var fetch = await RemoteConfig.FetchOnce();
-        // Awaited on the main thread, so the switches below change between frames as everything else does.
+        var applied = new TaskCompletionSource();
+        RemoteConfig.FetchOnce().ContinueWith(fetch => MainThread.Post(() =>
+        {
+            OnFetched(fetch.Result);
+            applied.SetResult();
+        }), TaskScheduler.Default);
+        return applied.Task;
+    }
+
+    private void OnFetched(RemoteConfigFetch fetch)
+    {
         if (fetch.Succeeded)
         {
             Log.Info("Fetch completed successfully!");

@@ -22,7 +22,8 @@ public enum AnalyticsConsent
 /// </summary>
 public static class AnalyticsUploader
 {
-    public const int BatchSize = 100;
+    /// <summary>Events per request.</summary>
+    public static int BatchSize { get; set; } = 100;
     private static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(10);
     private static readonly SemaphoreSlim OneAtATime = new(1, 1);
     private static bool _failing;
@@ -34,14 +35,14 @@ public static class AnalyticsUploader
 
     public static bool MaySend => Consent != AnalyticsConsent.Undecided && AnalyticsLog.Outbox != null && OnlineServices.Settings.Address != null;
 
-    /// <summary>Sends every waiting event it can; the number confirmed by the collector.</summary>
-    public static async Task<int> SendPendingAsync(CancellationToken cancel = default)
+    /// <summary>Sends waiting events, at most <paramref name="maxBatches"/> batches; the number confirmed by the collector.</summary>
+    public static async Task<int> SendPendingAsync(int maxBatches = int.MaxValue, CancellationToken cancel = default)
     {
         if (!MaySend || !await OneAtATime.WaitAsync(0, cancel).ConfigureAwait(false)) return 0;
         try
         {
             var sent = 0;
-            while (AnalyticsLog.Outbox is { } outbox && OnlineServices.Endpoint("analytics/batch") is { } url)
+            for (var batches = 0; batches < maxBatches && AnalyticsLog.Outbox is { } outbox && OnlineServices.Endpoint("analytics/batch") is { } url; batches++)
             {
                 var batch = outbox.Peek(BatchSize);
                 if (batch.Count == 0) break;
@@ -101,6 +102,7 @@ public static class AnalyticsUploader
     {
         Consent = AnalyticsConsent.Undecided;
         InstallId = null;
+        BatchSize = 100;
         _failing = false;
     }
 }

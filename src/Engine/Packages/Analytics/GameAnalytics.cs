@@ -51,7 +51,7 @@ public static class GameAnalytics
 
     private static async Task AnnounceWhenFetched()
     {
-        var fetch = await RemoteConfig.FetchOnce();
+        var fetch = await RemoteConfig.FetchOnce().ConfigureAwait(false);
         // Offline with nothing stored there is nothing to announce: the A/B value stays undecided.
         if (!fetch.Succeeded && !RemoteConfig.HasLastGood) return;
         MainThread.Post(() => OnRemoteConfigsUpdated?.Invoke());
