@@ -1,5 +1,5 @@
 using Grimvale.Engine.Core;
-using Grimvale.Engine.Packages.Services;
+using Grimvale.Engine.Packages.Analytics;
 using Grimvale.Engine.Storage;
 using Grimvale.Game.Services;
 
@@ -27,7 +27,7 @@ public class ABValueTests : ServicesTest
 
         Launch();
         Assert.Equal(1, AdsIds_Kest.ButtonChoice);
-        StepUntil(RemoteConfig.FetchOnce());
+        StepUntil(GameAnalytics.RemoteConfigsAnnounced);
 
         Assert.Equal(1, Prefs.GetInt(AdsIds_Kest.ABTestingRecievedKey));
         Assert.Equal(stored, Prefs.HasKey(AdsIds_Kest.CheckInternetKey) ? Prefs.GetInt(AdsIds_Kest.CheckInternetKey) : null);
@@ -40,7 +40,7 @@ public class ABValueTests : ServicesTest
         UseServices(null);
 
         Launch();
-        StepUntil(RemoteConfig.FetchOnce());
+        StepUntil(GameAnalytics.RemoteConfigsAnnounced);
 
         Assert.False(Prefs.HasKey(AdsIds_Kest.ABTestingRecievedKey));
         Assert.Equal(1, AdsIds_Kest.ButtonChoice);

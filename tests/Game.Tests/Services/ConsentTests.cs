@@ -95,4 +95,24 @@ public class ConsentTests : ServicesTest
         Assert.False(dialog.Root.ActiveSelf);
         Assert.Equal(consent, AnalyticsUploader.Consent);
     }
+
+    [Fact]
+    public void TheSettingsCanReopenTheDialogAndTheNewChoiceReplacesTheOld()
+    {
+        var dialog = new ConsentDialog(new GameObject("Dialogs").Transform);
+        ConsentForm.Presenter = dialog;
+        Prefs.SetString(ConsentInformation.PurposeConsentsKey, ConsentForm.PurposeConsents(ConsentChoice.AcceptAll));
+        var (ump, relay) = StartConsent();
+        Host.RunFor(0.1);
+        Assert.False(dialog.Root.ActiveSelf);
+
+        ump.ShowPrivacyOptions();
+        Host.RunFor(0.1);
+        Assert.True(dialog.Root.ActiveSelf);
+        dialog.Root.Transform.Find("CardEdge")!.Find("Card")!.Find("NonPersonalised")!.GameObject.GetComponent<Button>()!.Click();
+
+        Assert.Equal('0', ump.ispersonlizd);
+        Assert.Equal(Engine.Packages.Analytics.ConsentStatus.Denied, relay.consentdata[ConsentType.AdPersonalization]);
+        Assert.Equal(AnalyticsConsent.Anonymous, AnalyticsUploader.Consent);
+    }
 }

@@ -24,12 +24,15 @@ public static class GameAnalytics
 
     public static bool IsInitialized { get; private set; }
 
+    /// <summary>Done once the launch fetch's values were announced (or there was nothing to announce).</summary>
+    public static Task RemoteConfigsAnnounced { get; private set; } = Task.CompletedTask;
+
     /// <summary>Starts the service: from here on the launch fetch is under way and its answer is announced.</summary>
     public static void Initialize()
     {
         if (IsInitialized) return;
         IsInitialized = true;
-        _ = AnnounceWhenFetched();
+        RemoteConfigsAnnounced = AnnounceWhenFetched();
     }
 
     public static string GetRemoteConfigsValueAsString(string key, string defaultValue) => RemoteConfig.GetString(key, defaultValue);
@@ -54,12 +57,19 @@ public static class GameAnalytics
         var fetch = await RemoteConfig.FetchOnce().ConfigureAwait(false);
         // Offline with nothing stored there is nothing to announce: the A/B value stays undecided.
         if (!fetch.Succeeded && !RemoteConfig.HasLastGood) return;
-        MainThread.Post(() => OnRemoteConfigsUpdated?.Invoke());
+        var announced = new TaskCompletionSource();
+        MainThread.Post(() =>
+        {
+            try { OnRemoteConfigsUpdated?.Invoke(); }
+            finally { announced.SetResult(); }
+        });
+        await announced.Task.ConfigureAwait(false);
     }
 
     internal static void Reset()
     {
         IsInitialized = false;
         OnRemoteConfigsUpdated = null;
+        RemoteConfigsAnnounced = Task.CompletedTask;
     }
 }

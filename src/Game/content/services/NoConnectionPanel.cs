@@ -15,7 +15,7 @@ public static class NoConnectionPanel
 
     public static GameObject Build(Transform parent, checkInternet check)
     {
-        var (root, card) = ServiceDialogs.Build("NoConnectionPanel", parent, Size, Title, Body);
+        var (root, card) = ServiceDialogs.Build("NoConnectionPanel", parent, Size, Title, Body, ServiceDialogs.BlockingOrder);
         ServiceDialogs.Buttons(card, Size.X, ("Retry", "RETRY", Palette.ButtonGreen, check.Retry));
         return root;
     }

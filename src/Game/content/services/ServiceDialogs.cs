@@ -10,12 +10,15 @@ namespace Grimvale.Game.Content.Services;
 /// <summary>The look the services' dialogs share: a shade over everything, a card with a title and a text, and a row of buttons.</summary>
 internal static class ServiceDialogs
 {
-    /// <summary>Above everything, loading screens included: these dialogs wait for the player whatever runs behind.</summary>
-    public const int SortOrder = 2000;
+    /// <summary>Over the HUD and the level panels, under the loading screens, so a dialog waits for the next screen to show.</summary>
+    public const int DialogOrder = 90;
 
-    public static (GameObject Root, Transform Card) Build(string name, Transform parent, Vector2 size, string title, string body)
+    /// <summary>Above everything, loading screens included: it freezes the game, so it must be what the player sees.</summary>
+    public const int BlockingOrder = 2000;
+
+    public static (GameObject Root, Transform Card) Build(string name, Transform parent, Vector2 size, string title, string body, int sortOrder = DialogOrder)
     {
-        var canvas = UiKit.Canvas(name, SortOrder, parent, active: false);
+        var canvas = UiKit.Canvas(name, sortOrder, parent, active: false);
         // The shade catches the pointer, so nothing behind the dialog can be pressed while it is up.
         UiKit.Panel("Shade", canvas.Transform, Palette.PanelShade);
         var card = LevelEndPanels.Card(canvas.Transform, size);
