@@ -1,4 +1,5 @@
 using System.Globalization;
+using Grimvale.Game.Level;
 
 namespace Grimvale.Desktop.CommandLine;
 
@@ -58,9 +59,9 @@ public static class DesktopOptionsParser
                     break;
                 case "--level":
                     if (!TakeValue(args, ref i, flag, inlineValue, out var levelText, out error)) return false;
-                    if (!int.TryParse(levelText, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level is < 1 or > 20)
+                    if (!int.TryParse(levelText, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level is < 1 or > CareerLevels.Count)
                     {
-                        error = $"--level needs a career level from 1 to 20, got '{levelText}'";
+                        error = $"--level needs a career level from 1 to {CareerLevels.Count}, got '{levelText}'";
                         return false;
                     }
                     options = options with { Level = level };

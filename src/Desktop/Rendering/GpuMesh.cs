@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Grimvale.Engine.Core;
 using Grimvale.Engine.Rendering;
 using Raylib_cs;
 using RaylibMesh = Raylib_cs.Mesh;

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Grimvale.Engine.Core;
 using Grimvale.Engine.Rendering;
 
 namespace Grimvale.Desktop.Rendering;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimvale.Engine.Core;
 using Grimvale.Engine.Rendering;
 
 namespace Grimvale.Desktop.Rendering;

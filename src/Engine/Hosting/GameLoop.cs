@@ -123,5 +123,17 @@ public sealed class GameLoop
         Rendering.RenderRegistry.Reset();
         Packages.Controls.VirtualInput.Reset();
         Runtime.ExceptionSink = (e, where) => Diagnostics.Log.Error($"{where}: {e}");
+        foreach (var reset in ResetSteps) reset();
+    }
+
+    private static readonly List<Action> ResetSteps = [];
+
+    /// <summary>
+    /// Adds a reset of state that lives outside the engine (the game's own statics) to <see cref="ResetEngine"/>,
+    /// so a host that resets the engine starts every run from the same place. Steps run in the order added, once each.
+    /// </summary>
+    public static void AddResetStep(Action reset)
+    {
+        if (!ResetSteps.Contains(reset)) ResetSteps.Add(reset);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimvale.Engine.Core;
 using Jitter2.Collision.Shapes;
 
 namespace Grimvale.Engine.Physics;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimvale.Engine.Core;
 using Grimvale.Engine.Diagnostics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;

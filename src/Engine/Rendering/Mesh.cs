@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimvale.Engine.Core;
 
 namespace Grimvale.Engine.Rendering;
 

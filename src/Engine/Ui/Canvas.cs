@@ -94,6 +94,7 @@ public sealed class Canvas : Behaviour
     {
         ActiveCanvases.Clear();
         _orderDirty = false;
+        _enableCounter = 0;
     }
 
     private static void SortActive()

@@ -30,7 +30,7 @@ public sealed class LevelCompleteScript : Behaviour
     public int reward;
 
     /// <summary>Career levels end here: there is no Next after it.</summary>
-    public const int LastCareerLevel = 20;
+    public const int LastCareerLevel = CareerLevels.Count;
 
     /// <summary>After this level Next goes back to the menu, which opens on the level selection.</summary>
     public const int LevelBeforeMenuBreak = 5;

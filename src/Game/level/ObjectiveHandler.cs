@@ -24,8 +24,8 @@ public sealed class ObjectiveHandler : Behaviour
     public const float CompleteDelayAfterKill = 2.5f;
     public const string DeliveryDialog = "Another Driving job ? Transport loaded cars to the destination.";
 
-    /// <summary>"LEVEL" − 1 above this falls back to the first level.</summary>
-    public const int LastLevelIndex = 20;
+    /// <summary>"LEVEL" − 1 above this falls back to the first level; the entry at this index is free mode's.</summary>
+    public const int LastLevelIndex = CareerLevels.Count;
 
     public Level[] AllObjectives = [];
     public Image? toFade;

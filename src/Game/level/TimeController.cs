@@ -50,9 +50,18 @@ public sealed class TimeController : Behaviour
     public bool checkIt;
 
     /// <summary>The wash station listens here while it is enabled; the countdown itself never raises it.</summary>
-#pragma warning disable CS0067
+#pragma warning disable CS0067, CS0414
     public static event Action? OnTimeOver;
-#pragma warning restore CS0067
+#pragma warning restore CS0067, CS0414
+
+    /// <summary>The statics back to their state at launch.</summary>
+    internal static void ResetStatics()
+    {
+        isTimeOver = false;
+        isGamePaused = false;
+        isAttackMode = false;
+        OnTimeOver = null;
+    }
 
     private bool _freeMode;
     private int _levelBudget;

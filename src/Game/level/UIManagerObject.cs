@@ -138,7 +138,7 @@ public sealed partial class UIManagerObject : Behaviour
     public void ShowStatment()
     {
         var level = PrefsManager.GetCurrentLevel();
-        var text = PrefsManager.IsFreeMode ? ObjectiveText[20] : ObjectiveText[Math.Clamp(level - 1, 0, 19)];
+        var text = PrefsManager.IsFreeMode ? ObjectiveText[CareerLevels.Count] : ObjectiveText[Math.Clamp(level - 1, 0, CareerLevels.Count - 1)];
         StartRoutine(TextSteps(text));
         Time.TimeScale = 0f;
         ObjectivePanel?.SetActive(true);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimvale.Desktop.Rendering;
+using Grimvale.Engine.Core;
 using Grimvale.Engine.Rendering;
 
 namespace Grimvale.Desktop.Tests.Rendering;

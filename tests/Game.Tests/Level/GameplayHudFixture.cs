@@ -46,19 +46,5 @@ internal sealed class GameplayHudFixture
 
     public GameObject Buttons => Card.Find("AllButton")!.GameObject;
 
-    private static SoundManager BuildSoundPlayer()
-    {
-        var go = new GameObject("SoundManager", active: false);
-        go.AddComponent<AudioSource>();
-        var effects = new GameObject("resource", go.Transform);
-        effects.AddComponent<AudioSource>();
-        var warning = new GameObject("resource1", go.Transform);
-        warning.AddComponent<AudioSource>();
-        var player = go.AddComponent<SoundManager>();
-        player.resource = effects;
-        player.resource1 = warning;
-        player.timer = TimerClip;
-        go.SetActive(true);
-        return player;
-    }
+    private static SoundManager BuildSoundPlayer() => SoundPlayerObject.Place(player => player.timer = TimerClip);
 }

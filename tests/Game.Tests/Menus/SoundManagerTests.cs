@@ -1,5 +1,6 @@
 using Grimvale.Engine.Audio;
 using Grimvale.Engine.Core;
+using Grimvale.Game.Content.Scenes;
 using Grimvale.Game.Level;
 using Grimvale.Game.Menus;
 
@@ -10,23 +11,12 @@ public sealed class SoundManagerTests : GameTest
     private static readonly AudioClip Music = AudioClip.FromSamples("city", new float[22050 * 30], 22050);
     private static readonly AudioClip Timer = AudioClip.FromSamples("timer", new float[22050], 22050);
 
-    private static SoundManager BuildPlayer(bool deletePrefs = false)
+    private static SoundManager BuildPlayer(bool deletePrefs = false) => SoundPlayerObject.Place(player =>
     {
-        var go = new GameObject("SoundManager", active: false) { Tag = "SoundManager" };
-        go.AddComponent<AudioSource>();
-        var effects = new GameObject("resource", go.Transform);
-        effects.AddComponent<AudioSource>();
-        var warning = new GameObject("resource1", go.Transform);
-        warning.AddComponent<AudioSource>();
-        var player = go.AddComponent<SoundManager>();
-        player.resource = effects;
-        player.resource1 = warning;
         player.citySound = Music;
         player.timer = Timer;
         player.isDeletePrefs = deletePrefs;
-        go.SetActive(true);
-        return player;
-    }
+    });
 
     [Fact]
     public void A_second_player_removes_itself_and_the_first_keeps_playing()

@@ -1,13 +1,11 @@
 using Grimvale.Engine.Diagnostics;
+using Grimvale.Game.Level;
 
 namespace Grimvale.Game.Content.Levels;
 
 /// <summary>The level files of the career (levels/levelNN.json) and of free mode (levels/free.json).</summary>
 public static class LevelCatalogue
 {
-    /// <summary>Career levels the game ships; the level manager's table reaches further, to what a skip can store.</summary>
-    public const int CareerLevels = 20;
-
     public static LevelDefinition Free() =>
         ContentFiles.Read("levels/free.json", () => new LevelDefinition { Number = 0, Title = "Free Mode", Reward = 7000, TimeBudget = 600 });
 
@@ -32,8 +30,8 @@ public static class LevelCatalogue
             level.Number = n;
             levels.Add(level);
         }
-        if (missing.Count > 0 && missing.Any(n => n <= CareerLevels))
-            Log.Info($"Career levels without a data file (played as an open drive): {string.Join(", ", missing.Where(n => n <= CareerLevels))}.");
+        if (missing.Count > 0 && missing.Any(n => n <= CareerLevels.Count))
+            Log.Info($"Career levels without a data file (played as an open drive): {string.Join(", ", missing.Where(n => n <= CareerLevels.Count))}.");
         return levels;
     }
 

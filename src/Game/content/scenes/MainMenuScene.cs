@@ -31,7 +31,7 @@ public static class MainMenuScene
         UiKit.Text("Title", canvas.Transform, UiKit.TopCentre, new Vector2(0, -70), new Vector2(1000, 90), "GRIMVALE HAULER", 72, Palette.Title, bold: true);
         UiKit.Text("Coins", canvas.Transform, UiKit.TopRight, new Vector2(-40, -30), new Vector2(300, 50), $"Coins: {PrefsManager.GetCoinsValue()}", 30, Color.White, TextAnchor.MiddleRight, bold: true);
 
-        var level = Math.Clamp(PrefsManager.GetCurrentLevel(), 1, 20);
+        var level = Math.Clamp(PrefsManager.GetCurrentLevel(), 1, CareerLevels.Count);
         UiKit.Button("Career", canvas.Transform, UiKit.Centre, new Vector2(0, 40), new Vector2(420, 90), Palette.ButtonGreen, $"CAREER  -  LEVEL {level}", 32,
             () => Play(loading, PrefsManager.CareerMode, level));
         UiKit.Button("FreeMode", canvas.Transform, UiKit.Centre, new Vector2(0, -80), new Vector2(420, 90), Palette.ButtonBlue, "FREE MODE", 32,

@@ -8,9 +8,13 @@ namespace Grimvale.Game.Content.Scenes;
 /// <summary>The sound player every scene carries; the copy in a later scene removes itself and the first one plays on.</summary>
 public static class SoundPlayerObject
 {
-    public static SoundManager Place()
+    /// <summary>
+    /// Builds the player inactive and switches it on last, so it wakes with its sources and clips in place wherever it
+    /// is placed; <paramref name="configure"/> may change the player before it wakes.
+    /// </summary>
+    public static SoundManager Place(Action<SoundManager>? configure = null)
     {
-        var go = new GameObject("SoundManager") { Tag = "SoundManager" };
+        var go = new GameObject("SoundManager", active: false) { Tag = "SoundManager" };
         go.AddComponent<AudioSource>().Loop = true;
         var effects = new GameObject("resource", go.Transform);
         effects.AddComponent<AudioSource>();
@@ -29,6 +33,8 @@ public static class SoundPlayerObject
         player.bubblesound = SoundBank.Bubble;
         player.cardrownSound = SoundBank.Crash;
         player.cameraShutter = SoundBank.Shutter;
+        configure?.Invoke(player);
+        go.SetActive(true);
         return player;
     }
 }
