@@ -23,5 +23,9 @@ public static class GameStatics
         ObjectiveHandler.Rot = false;
         LevelCompleteScript.oneTimeInstantiate = false;
         Data_Kest.AdType = 0;
+        AdsSwitches.Reset();
+        AdsIds_Kest.Reset();
+        Services.Corvane.PrefListner.Reset();
+        AppPreferences.Reset();
     }
 }

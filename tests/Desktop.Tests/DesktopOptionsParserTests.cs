@@ -20,7 +20,12 @@ public class DesktopOptionsParserTests
         Assert.True(DesktopOptionsParser.TryParse(args, out var options, out var error), error);
         Assert.Equal(new DesktopOptions
         {
-            DataDir = "/tmp/d", Frames = 30, ScreenshotPath = "out/shot.PNG", ScriptPath = "s.txt", SceneName = "Garage", Bench = true,
+            DataDir = "/tmp/d",
+            Frames = 30,
+            ScreenshotPath = "out/shot.PNG",
+            ScriptPath = "s.txt",
+            SceneName = "Garage",
+            Bench = true,
         }, options);
     }
 

@@ -3,6 +3,7 @@ using Grimvale.Engine.Core;
 using Grimvale.Engine.Packages.Analytics;
 using Grimvale.Engine.Timing;
 using Grimvale.Game.Menus;
+using Grimvale.Game.Services;
 using Time = Grimvale.Engine.Timing.Time;
 
 namespace Grimvale.Game.Level;
@@ -35,6 +36,7 @@ public sealed partial class UIManagerObject
     {
         levelCompleteMenu?.SetActive(true);
         HideGamePlay();
+        firebasecall.Instance?.Event(LevelEventName("Complete"));
         GameAnalytics.NewProgressionEvent(ProgressionStatus.Complete, ProgressionText());
     }
 
@@ -55,6 +57,7 @@ public sealed partial class UIManagerObject
         Invoke(nameof(LevelFail), time);
         SoundManager.Instance?.OffPlayTimmerSound();
         if (reason is >= 0 and < 3) reasonOfFail = FailReasonTexts[reason];
+        firebasecall.Instance?.Event(LevelEventName("Fail"));
         GameAnalytics.NewProgressionEvent(ProgressionStatus.Fail, ProgressionText());
     }
 

@@ -7,6 +7,7 @@ using Grimvale.Engine.Packages.Vehicles;
 using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Ui;
 using Grimvale.Game.Menus;
+using Grimvale.Game.Services;
 using Time = Grimvale.Engine.Timing.Time;
 
 namespace Grimvale.Game.Level;
@@ -119,6 +120,7 @@ public sealed partial class UIManagerObject : Behaviour
         AudioListener.Volume = PrefsManager.GetSound();
         SoundManager.Instance?.OffPlayTimmerSound();
         GameAnalytics.NewProgressionEvent(ProgressionStatus.Start, ProgressionText());
+        firebasecall.Instance?.Event(LevelEventName("Start"));
         PrefsManager.SetTryAnimal(0);
     }
 
@@ -132,6 +134,10 @@ public sealed partial class UIManagerObject : Behaviour
     /// <summary>"Mode free Level 0" or "Mode challange Level 7", the progression text of every level event.</summary>
     private static string ProgressionText() =>
         "Mode " + PrefsManager.GetGameMode() + " Level " + (PrefsManager.IsFreeMode ? "0" : PrefsManager.GetCurrentLevel().ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>"CareerMode_Start_Level_3" or "FreeMode_Start" (and Complete, Fail): the level events of the app analytics.</summary>
+    private static string LevelEventName(string what) =>
+        PrefsManager.IsFreeMode ? "FreeMode_" + what : "CareerMode_" + what + "_Level_" + PrefsManager.GetCurrentLevel().ToString(CultureInfo.InvariantCulture);
 
     // ---- objective panel ----
 

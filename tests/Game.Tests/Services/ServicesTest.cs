@@ -1,19 +1,12 @@
 using System.Diagnostics;
 using Grimvale.Engine.Packages.Services;
-using Grimvale.Game.Services;
-using Grimvale.Game.Services.Corvane;
 
 namespace Grimvale.Game.Tests.Services;
 
-/// <summary>A game test whose services start from nothing and whose files live in a temporary data folder.</summary>
+/// <summary>A game test whose service files (the game's and the server's) live in a temporary folder.</summary>
 public abstract class ServicesTest : GameTest
 {
     protected readonly string DataDir = Directory.CreateTempSubdirectory("grimvale-services-").FullName;
-
-    protected ServicesTest()
-    {
-        ResetServices();
-    }
 
     protected string ServerDir => Path.Combine(DataDir, "server");
 
@@ -35,20 +28,8 @@ public abstract class ServicesTest : GameTest
         task.GetAwaiter().GetResult();
     }
 
-    private static void ResetServices()
-    {
-        firebasecall.Instance = null;
-        AdjustCustomEvent.Instance = null;
-        CheckInternetPing_Kest._instance = null;
-        AdsSwitches.Reset();
-        AdsIds_Kest.Reset();
-        PrefListner.Reset();
-        AppPreferences.Reset();
-    }
-
     public override void Dispose()
     {
-        ResetServices();
         base.Dispose();
         try { Directory.Delete(DataDir, recursive: true); }
         catch (IOException) { }

@@ -37,8 +37,11 @@ public static class Adjust
     public static void TrackAdRevenue(AdjustAdRevenue record) =>
         AnalyticsLog.Record(Service, "ad_revenue", new Dictionary<string, object?>
         {
-            ["source"] = record.Source, ["revenue"] = record.Revenue, ["currency"] = record.Currency,
-            ["network"] = record.AdRevenueNetwork, ["unit"] = record.AdRevenueUnit,
+            ["source"] = record.Source,
+            ["revenue"] = record.Revenue,
+            ["currency"] = record.Currency,
+            ["network"] = record.AdRevenueNetwork,
+            ["unit"] = record.AdRevenueUnit,
         });
 
     public static void TrackThirdPartySharing(AdjustThirdPartySharing record) =>

@@ -43,7 +43,10 @@ public static class GameAnalytics
     public static void NewAdEvent(AdAction action, AdType type, string sdkName, string placement) =>
         AnalyticsLog.Record(Service, "ad", new Dictionary<string, object?>
         {
-            ["action"] = action.ToString(), ["adType"] = type.ToString(), ["sdkName"] = sdkName, ["placement"] = placement,
+            ["action"] = action.ToString(),
+            ["adType"] = type.ToString(),
+            ["sdkName"] = sdkName,
+            ["placement"] = placement,
         });
 
     public static void NewDesignEvent(string eventId, float? value = null) =>

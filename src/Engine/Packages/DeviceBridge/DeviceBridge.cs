@@ -23,9 +23,11 @@ public interface IDeviceBridge
 /// <summary>The bridge the game talks to; the desktop form unless a test puts another in.</summary>
 public static class Bridge
 {
-    public static IDeviceBridge Current { get; set; } = new DesktopDeviceBridge();
+    private static readonly DesktopDeviceBridge Desktop = new();
 
-    internal static void Reset() => Current = new DesktopDeviceBridge();
+    public static IDeviceBridge Current { get; set; } = Desktop;
+
+    internal static void Reset() => Current = Desktop;
 }
 
 /// <summary>
