@@ -6,7 +6,7 @@ using Grimvale.Engine.Core;
 using Grimvale.Engine.Diagnostics;
 using Grimvale.Engine.Hosting;
 using Grimvale.Engine.Input;
-using Grimvale.Engine.Packages.Analytics;
+using Grimvale.Engine.Packages.Services;
 using Grimvale.Engine.Storage;
 using Grimvale.Game.Content.Autopilot;
 using Grimvale.Game.Content.Scenes;
@@ -42,7 +42,7 @@ public static class Program
             Log.Error($"No scene named '{options.SceneName}'. Known scenes: {string.Join(", ", SceneManager.SceneNames)}.");
             return UsageError;
         }
-        if (!TryPrepareDataDir(options.DataDir)) return UsageError;
+        if (!TryPrepareDataDir(options.DataDir, options.ServicesAddress)) return UsageError;
         if (!TryLoadScript(options.ScriptPath, out var script)) return UsageError;
         if (options.ScreenshotPath is { } shot && !ScreenCapture.TryPrepare(shot, out var shotError))
         {
@@ -64,14 +64,14 @@ public static class Program
         return new RaylibHost(options, new RaylibRenderer(), script).Run();
     }
 
-    /// <summary>Opens the settings store and the analytics file in the data folder (the flag, the environment, or the user's folder).</summary>
-    private static bool TryPrepareDataDir(string? requested)
+    /// <summary>Opens the settings store and the services in the data folder (the flag, the environment, or the user's folder).</summary>
+    private static bool TryPrepareDataDir(string? requested, Uri? servicesAddress)
     {
         try
         {
             var dir = DataDirectory.Resolve(requested);
             Prefs.Open(dir);
-            AnalyticsLog.FilePath = Path.Combine(dir, "analytics.log");
+            ServicesSetup.Configure(dir, servicesAddress);
             Grimvale.Game.Content.Ads.AdServices.LoadSettings(dir);
             return true;
         }

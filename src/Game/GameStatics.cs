@@ -26,5 +26,10 @@ public static class GameStatics
         Menus.MenuNotice.Clear();
         Menus.MainMenuManager.instance = null;
         Menus.DogSelectionManager.instance = null;
+        AdsSwitches.Reset();
+        AdsIds_Kest.Reset();
+        Services.Corvane.PrefListner.Reset();
+        AppPreferences.Reset();
+        Content.Ads.HouseAdCreatives.Reset();
     }
 }

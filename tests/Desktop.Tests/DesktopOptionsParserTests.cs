@@ -96,10 +96,19 @@ public class DesktopOptionsParserTests
     [InlineData("--set winter", "one of base, snow, desert, got 'winter'")]
     [InlineData("--set Snow", "got 'Snow'")]
     [InlineData("--set", "--set needs a value")]
+    [InlineData("--services file:///etc/passwd", "--services: the services address must be an absolute http or https address")]
+    [InlineData("--services 127.0.0.1:5080", "--services: the services address must be")]
     public void Bad_command_lines_are_refused_with_a_reason(string commandLine, string expected)
     {
         Assert.False(DesktopOptionsParser.TryParse(commandLine.Split(' '), out _, out var error));
         Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void The_services_address_is_taken_as_a_folder_of_the_server()
+    {
+        Assert.True(DesktopOptionsParser.TryParse(["--services", "http://127.0.0.1:5080/game"], out var options, out _));
+        Assert.Equal(new Uri("http://127.0.0.1:5080/game/config"), new Uri(options.ServicesAddress!, "config"));
     }
 
     [Fact]

@@ -46,6 +46,9 @@ public sealed record DesktopOptions
     /// <summary>Let the truck drive each level's route by itself.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>The services server to talk to, over the one in the data folder's settings; null leaves those.</summary>
+    public Uri? ServicesAddress { get; init; }
+
     /// <summary>The data folder to use: the one given, or a per-user folder.</summary>
     public string ResolveDataDir() => Grimvale.Engine.Storage.DataDirectory.Resolve(DataDir);
 }

@@ -23,6 +23,7 @@ public static class DesktopOptionsParser
           --set NAME          the level set to play: base, snow or desert (default with --level: base)
           --autopilot         the truck drives each level's route by itself
           --level-time S      give every career level S seconds (1 to 3600) instead of its own budget
+          --services URL      the services server (http or https) to use instead of the data folder's setting
           --help              show this text
         """;
 
@@ -86,6 +87,15 @@ public static class DesktopOptionsParser
                         return false;
                     }
                     options = options with { LevelTime = seconds };
+                    break;
+                case "--services":
+                    if (!TakeValue(args, ref i, flag, inlineValue, out var servicesText, out error)) return false;
+                    if (!Grimvale.Engine.Packages.Services.ServicesSettings.TryParseAddress(servicesText, out var services, out error))
+                    {
+                        error = "--services: " + error;
+                        return false;
+                    }
+                    options = options with { ServicesAddress = services };
                     break;
                 case "--data-dir":
                     if (!TakePath(args, ref i, flag, inlineValue, out var dir, out error)) return false;

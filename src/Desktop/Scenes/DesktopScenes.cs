@@ -1,9 +1,10 @@
 using Grimvale.Desktop.Scenes.RenderDemo;
+using Grimvale.Desktop.Scenes.ServicesDemo;
 using Grimvale.Game.Content.Scenes;
 
 namespace Grimvale.Desktop.Scenes;
 
-/// <summary>The scenes the desktop build can start in: the game's own, then the renderer's demo; registered after every engine reset.</summary>
+/// <summary>The scenes the desktop build can start in: the game's own, then the renderer's and the services' demos; registered after every engine reset.</summary>
 public static class DesktopScenes
 {
     public static void RegisterAll()
@@ -12,5 +13,6 @@ public static class DesktopScenes
         RenderDemoScene.Register();
         ShowroomScene.Register();
         TrafficDemo.BikeCrashScene.Register();
+        ServicesDemoScene.Register();
     }
 }

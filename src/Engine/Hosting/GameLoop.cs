@@ -113,6 +113,16 @@ public sealed class GameLoop
         Ui.Focus.FocusNavigator.Reset();
         AudioSystem.Reset();
         Packages.Analytics.AnalyticsLog.Reset();
+        Packages.Analytics.AnalyticsUploader.Reset();
+        Packages.Analytics.GameAnalytics.Reset();
+        Packages.Analytics.FirebaseAnalytics.Reset();
+        Packages.Services.OnlineServices.Reset();
+        Packages.Services.RemoteConfig.Reset();
+        Packages.Network.Reachability.Reset();
+        Packages.Consent.ConsentForm.Reset();
+        Packages.Review.ReviewManager.Reset();
+        Packages.Web.UrlOpener.Reset();
+        Packages.DeviceBridge.Bridge.Reset();
         Rendering.RenderRegistry.Reset();
         Packages.Controls.VirtualInput.Reset();
         Packages.Links.UrlOpener.Reset();

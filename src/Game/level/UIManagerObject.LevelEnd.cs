@@ -37,6 +37,7 @@ public sealed partial class UIManagerObject
     {
         levelCompleteMenu?.SetActive(true);
         HideGamePlay();
+        firebasecall.Instance?.Event(LevelEventName("Complete"));
         GameAnalytics.NewProgressionEvent(ProgressionStatus.Complete, ProgressionText());
     }
 
@@ -57,6 +58,7 @@ public sealed partial class UIManagerObject
         Invoke(nameof(LevelFail), time);
         SoundManager.Instance?.OffPlayTimmerSound();
         if (reason is >= 0 and < 3) reasonOfFail = FailReasonTexts[reason];
+        firebasecall.Instance?.Event(LevelEventName("Fail"));
         GameAnalytics.NewProgressionEvent(ProgressionStatus.Fail, ProgressionText());
     }
 

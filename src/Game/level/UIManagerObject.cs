@@ -8,9 +8,9 @@ using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Timing;
 using Grimvale.Engine.Ui;
 using Grimvale.Game.Menus;
+using Grimvale.Game.Services;
 using Time = Grimvale.Engine.Timing.Time;
 
-using Grimvale.Game.Services;
 
 namespace Grimvale.Game.Level;
 
@@ -125,6 +125,7 @@ public sealed partial class UIManagerObject : Behaviour
         AudioListener.Volume = PrefsManager.GetSound();
         SoundManager.Instance?.OffPlayTimmerSound();
         GameAnalytics.NewProgressionEvent(ProgressionStatus.Start, ProgressionText());
+        firebasecall.Instance?.Event(LevelEventName("Start"));
         PrefsManager.SetTryAnimal(0);
         AdsManager.Instance?.ShowBanner();
     }
@@ -139,6 +140,10 @@ public sealed partial class UIManagerObject : Behaviour
     /// <summary>"Mode free Level 0" or "Mode challange Level 7", the progression text of every level event.</summary>
     private static string ProgressionText() =>
         "Mode " + PrefsManager.GetGameMode() + " Level " + (PrefsManager.IsFreeMode ? "0" : SavedChoice.PlayedLevel.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>"CareerMode_Start_Level_3" or "FreeMode_Start" (and Complete, Fail): the level events of the app analytics.</summary>
+    private static string LevelEventName(string what) =>
+        PrefsManager.IsFreeMode ? "FreeMode_" + what : "CareerMode_" + what + "_Level_" + PrefsManager.GetCurrentLevel().ToString(CultureInfo.InvariantCulture);
 
     // ---- objective panel ----
 

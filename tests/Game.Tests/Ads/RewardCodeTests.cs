@@ -81,6 +81,7 @@ public sealed class RewardCodeTests : GameTest
         scene.Counter.reward = 300;
         var before = Snapshot(scene);
         var toasts = Toast.Shown.Count;
+        var events = AdFixture.FirebaseEvents.Length;
 
         Data_Kest.AdType = code;
         AdFixture.InFrame(Host, Data_Kest.RewardedAdWatched);
@@ -88,7 +89,7 @@ public sealed class RewardCodeTests : GameTest
 
         Assert.Equal(coins, after.Coins - before.Coins);
         Assert.Equal(toast, Toast.Shown.Skip(toasts).SingleOrDefault()?.Text);
-        Assert.Equal(analyticsEvent is null ? [] : [analyticsEvent], AdFixture.FirebaseEvents);
+        Assert.Equal(analyticsEvent is null ? [] : [analyticsEvent], AdFixture.FirebaseEvents.Skip(events));
         Assert.Equal(ExpectedChange(code, before), after);
         Host.RunFor(4.1); // the skip's own wait of 4 s ends inside the test
     }

@@ -82,7 +82,7 @@ public sealed class LevelSelectionTests : MenuSceneFixture
         var button4 = Levels.LevelContent[3]!;
         Engine.Ui.Focus.FocusNavigator.Focus(Child(button4, 3));
         Levels.WatchVideoToUnlock();
-        Assert.Equal(19, Services.Data_Kest.AdType);
+        Assert.Equal(19, Grimvale.Game.Services.Data_Kest.AdType);
         Assert.Equal(4, Levels.CurrentLevel);
         Levels.UnlockonVideo();
         Assert.Equal(4, PrefsManager.GetLevelLocking());

@@ -30,7 +30,8 @@ public static class AdServices
         var settings = AdUnitSettings.Current;
         var root = new GameObject("AdServices");
         GameObject.DontDestroyOnLoad(root);
-        if (firebasecall.Instance == null) root.AddComponent<firebasecall>();
+        // The start-up scene's services object brings its own; a scene started directly gets one here.
+        if (GameObject.FindObjectOfType<firebasecall>(includeInactive: true) == null) root.AddComponent<firebasecall>();
         root.AddComponent<Data_Kest>();
 
         var overlay = BuildOverlay(root.Transform);

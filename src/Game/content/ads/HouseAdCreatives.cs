@@ -18,6 +18,9 @@ public static class HouseAdCreatives
 
     public static IReadOnlyList<HouseAdCreative> All => _all ??= Build(ContentFiles.Read("trucks.json", TruckList.Defaults));
 
+    /// <summary>Forgets the creatives, so the next ad reads the trucks file again.</summary>
+    internal static void Reset() => _all = null;
+
     public static IReadOnlyList<HouseAdCreative> Build(TruckList trucks)
     {
         var list = new List<HouseAdCreative>();

@@ -176,7 +176,7 @@ public static class LevelEndPanels
         return canvas.GameObject;
     }
 
-    private static Image Card(Transform parent, Vector2 size)
+    internal static Image Card(Transform parent, Vector2 size)
     {
         var edge = UiKit.Image("CardEdge", parent, UiKit.Centre, Vector2.Zero, size + new Vector2(8, 8), Palette.PanelEdge, Icons.Rounded);
         var card = UiKit.Image("Card", edge.Transform, UiKit.Centre, Vector2.Zero, size, Palette.PanelCard, Icons.Rounded);

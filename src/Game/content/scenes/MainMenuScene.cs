@@ -70,7 +70,7 @@ public sealed class MenuAds : Behaviour
 {
     protected override void Start()
     {
-        Services.AdsManager.Instance?.ShowBanner();
-        Services.AdsManager.Instance?.HideMRecAdBanner();
+        Grimvale.Game.Services.AdsManager.Instance?.ShowBanner();
+        Grimvale.Game.Services.AdsManager.Instance?.HideMRecAdBanner();
     }
 }

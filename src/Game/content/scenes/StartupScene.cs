@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Rendering;
+using Grimvale.Game.Content.Services;
 using Grimvale.Game.Content.Ui;
 using Grimvale.Game.Menus;
 
@@ -14,6 +15,7 @@ public static class StartupScene
     public static void Build(Scene scene)
     {
         SoundPlayerObject.Place();
+        ServicesObject.Place();
         Ads.AdServices.Place();
         MenuBackdrop.Apply();
         var loading = LevelEndPanels.BuildLoading(null);

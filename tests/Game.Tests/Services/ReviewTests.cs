@@ -1,0 +1,70 @@
+using Grimvale.Engine.Core;
+using Grimvale.Engine.Packages.Analytics;
+using Grimvale.Engine.Packages.Review;
+using Grimvale.Engine.Packages.Services;
+using Grimvale.Engine.Packages.Web;
+using Grimvale.Engine.Ui;
+using Grimvale.Game.Content.Services;
+using Grimvale.Game.Services;
+
+namespace Grimvale.Game.Tests.Services;
+
+/// <summary>The rating flow: our review dialog, then the store page through the URL opener.</summary>
+public class ReviewTests : ServicesTest
+{
+    private readonly List<Uri> _opened = [];
+
+    public ReviewTests()
+    {
+        UrlOpener.Launcher = _opened.Add;
+        new GameObject("Services").AddComponent<firebasecall>();
+    }
+
+    private static void Press(ReviewDialog dialog, string button) =>
+        dialog.Root.Transform.Find("CardEdge")!.Find("Card")!.Find(button)!.GameObject.GetComponent<Button>()!.Click();
+
+    [Theory]
+    [InlineData("RateOnStore", true)]
+    [InlineData("NotNow", false)]
+    public void TheDialogOpensTheStorePageOnlyWhenAskedTo(string button, bool opensStore)
+    {
+        var dialog = new ReviewDialog(new GameObject("Dialogs").Transform);
+        ReviewManager.Prompt = dialog;
+
+        ReviewDialog.Open();
+        Host.Step();
+        Assert.True(dialog.Root.ActiveSelf);
+        Assert.True(AdsSwitches.IsAdShowing);
+        Press(dialog, button);
+        Host.Step();
+
+        Assert.False(dialog.Root.ActiveSelf);
+        Assert.Equal(opensStore ? [new Uri(OnlineServices.Settings.StorePage)] : [], _opened);
+        Assert.DoesNotContain(AnalyticsLog.Events, e => e.Name.StartsWith("RateUs_Error", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AFailedRequestIsReportedAndTheLaunchStepDoesNotRun()
+    {
+        ReviewManager.Prompt = null;
+
+        ReviewDialog.Open();
+        Host.Step();
+
+        Assert.Equal(["RateUs_Error_ErrorRequestingFlow"], AnalyticsLog.Events.Select(e => e.Name));
+    }
+
+    [Theory]
+    [InlineData("https://play.google.com/store/apps/details?id=x", true)]
+    [InlineData("http://example.org/", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("/usr/bin/xterm", false)]
+    [InlineData("market://details?id=x", false)]
+    [InlineData("", false)]
+    public void OnlyWebPagesAreOpened(string address, bool opened)
+    {
+        Assert.Equal(opened, UrlOpener.Open(address));
+        Assert.Equal(opened ? 1 : 0, _opened.Count);
+    }
+}
