@@ -32,15 +32,15 @@ public partial class RenderDemoTests : IDisposable
         int notSky = 0, grass = 0, dark = 0, total = 0;
         var levels = new HashSet<int>();
         for (var y = 260; y < 480; y += 2)
-        for (var x = 400; x < 880; x += 2)
-        {
-            var p = image.Pixel(x, y);
-            total++;
-            if (Math.Abs(p.R - 199) + Math.Abs(p.G - 219) + Math.Abs(p.B - 235) > 60) notSky++;
-            if (p.G > p.R + 25 && p.G > p.B + 25) grass++;
-            if (Brightness(p) < 300) dark++;
-            levels.Add(Brightness(p) / 24);
-        }
+            for (var x = 400; x < 880; x += 2)
+            {
+                var p = image.Pixel(x, y);
+                total++;
+                if (Math.Abs(p.R - 199) + Math.Abs(p.G - 219) + Math.Abs(p.B - 235) > 60) notSky++;
+                if (p.G > p.R + 25 && p.G > p.B + 25) grass++;
+                if (Brightness(p) < 300) dark++;
+                levels.Add(Brightness(p) / 24);
+            }
         Assert.True(notSky > total * 0.9, $"only {notSky} of {total} centre pixels differ from the sky");
         Assert.True(grass > total / 20, $"too little grass in the centre ({grass} of {total})");
         Assert.True(dark > total / 20, $"no road or shaded faces in the centre ({dark} of {total})");
@@ -51,8 +51,8 @@ public partial class RenderDemoTests : IDisposable
         Assert.True(bar.G > 150 && bar.G > bar.R + 60, $"no filled bar at the bottom: {bar}");
         var letters = 0;
         for (var y = 40; y < 66; y++)
-        for (var x = 40; x < 280; x++)
-            if (Brightness(image.Pixel(x, y)) > 650) letters++;
+            for (var x = 40; x < 280; x++)
+                if (Brightness(image.Pixel(x, y)) > 650) letters++;
         Assert.True(letters > 300, $"no title text on the panel ({letters} white pixels)");
     }
 

@@ -1,8 +1,8 @@
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Input;
 using Grimvale.Engine.Ui.Focus;
-using Time = Grimvale.Engine.Timing.Time;
 using EngineInput = Grimvale.Engine.Input.Input;
+using Time = Grimvale.Engine.Timing.Time;
 
 namespace Grimvale.Game.Level;
 

@@ -5,8 +5,8 @@ using Grimvale.Engine.Packages.Ads;
 using Grimvale.Engine.Packages.Analytics;
 using Grimvale.Engine.Timing;
 using Grimvale.Game.Menus;
-using Time = Grimvale.Engine.Timing.Time;
 using GaAdType = Grimvale.Engine.Packages.Analytics.AdType;
+using Time = Grimvale.Engine.Timing.Time;
 
 namespace Grimvale.Game.Services;
 

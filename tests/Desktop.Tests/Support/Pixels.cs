@@ -12,11 +12,11 @@ public static class Pixels
     {
         var count = 0;
         for (var y = y0; y < y1; y++)
-        for (var x = x0; x < x1; x++)
-        {
-            var (r, g, b) = image.Pixel(x, y);
-            if (match(r, g, b)) count++;
-        }
+            for (var x = x0; x < x1; x++)
+            {
+                var (r, g, b) = image.Pixel(x, y);
+                if (match(r, g, b)) count++;
+            }
         return count;
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Grimvale.Engine.Core;
-using Grimvale.Engine.Physics;
 using Grimvale.Engine.Packages.Vehicles;
+using Grimvale.Engine.Physics;
 
 namespace Grimvale.Engine.Tests.Packages;
 

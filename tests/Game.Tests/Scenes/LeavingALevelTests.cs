@@ -4,9 +4,8 @@ using Grimvale.Engine.Ui;
 using Grimvale.Game.Content.Autopilot;
 using Grimvale.Game.Content.Scenes;
 using Grimvale.Game.Level;
-using Time = Grimvale.Engine.Timing.Time;
-
 using Grimvale.Game.Menus;
+using Time = Grimvale.Engine.Timing.Time;
 
 namespace Grimvale.Game.Tests.Scenes;
 

@@ -1,10 +1,10 @@
-using Grimvale.Game.Content.Sounds;
 using System.Numerics;
 using Grimvale.Desktop.Audio;
 using Grimvale.Engine.Audio;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Ui;
+using Grimvale.Game.Content.Sounds;
 
 namespace Grimvale.Desktop.Scenes.RenderDemo;
 

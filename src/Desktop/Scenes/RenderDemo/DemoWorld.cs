@@ -39,17 +39,17 @@ public static class DemoWorld
         var grass = new Material("Grass");
         var origin = -ChunkSize * ChunksPerSide * 0.5f;
         for (var cz = 0; cz < ChunksPerSide; cz++)
-        for (var cx = 0; cx < ChunksPerSide; cx++)
-        {
-            var center = new Vector3(origin + (cx + 0.5f) * ChunkSize, 0f, origin + (cz + 0.5f) * ChunkSize);
-            var builder = new MeshBuilder();
-            builder.AddGrid(ChunkSize, ChunkSize, CellsPerChunk, CellsPerChunk, (x, z) => GroundHeight(center.X + x, center.Z + z));
-            var mesh = builder.Build($"Terrain {cx},{cz}");
-            PaintByHeight(mesh);
-            var chunk = new GameObject(mesh.Name) { IsStatic = true };
-            chunk.Transform.Position = center;
-            AddRenderer(chunk, mesh, grass);
-        }
+            for (var cx = 0; cx < ChunksPerSide; cx++)
+            {
+                var center = new Vector3(origin + (cx + 0.5f) * ChunkSize, 0f, origin + (cz + 0.5f) * ChunkSize);
+                var builder = new MeshBuilder();
+                builder.AddGrid(ChunkSize, ChunkSize, CellsPerChunk, CellsPerChunk, (x, z) => GroundHeight(center.X + x, center.Z + z));
+                var mesh = builder.Build($"Terrain {cx},{cz}");
+                PaintByHeight(mesh);
+                var chunk = new GameObject(mesh.Name) { IsStatic = true };
+                chunk.Transform.Position = center;
+                AddRenderer(chunk, mesh, grass);
+            }
     }
 
     /// <summary>Greens that lighten on the hills, varied per face so the low-poly facets read.</summary>

@@ -1,9 +1,9 @@
-using Grimvale.Game.Content.Sounds;
 using System.Numerics;
 using Grimvale.Desktop.Audio;
 using Grimvale.Engine.Audio;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Rendering;
+using Grimvale.Game.Content.Sounds;
 
 namespace Grimvale.Desktop.Scenes.RenderDemo;
 

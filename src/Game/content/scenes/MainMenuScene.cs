@@ -1,9 +1,9 @@
 using System.Numerics;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Rendering;
-using Grimvale.Game.Content.Ui;
 using Grimvale.Game.Content.Scenes.Menu;
 using Grimvale.Game.Content.Trucks;
+using Grimvale.Game.Content.Ui;
 using Grimvale.Game.Menus;
 
 namespace Grimvale.Game.Content.Scenes;

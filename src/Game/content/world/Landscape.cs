@@ -91,19 +91,19 @@ public sealed class Landscape
         RoadPath? best = null;
         var (cx, cz) = Cell(p);
         for (var dx = -1; dx <= 1; dx++)
-        for (var dz = -1; dz <= 1; dz++)
-        {
-            if (!_roadHash.TryGetValue((cx + dx, cz + dz), out var list)) continue;
-            foreach (var (road, i) in list)
+            for (var dz = -1; dz <= 1; dz++)
             {
-                var (d, h) = DistanceToSegmentPair(road, i, p);
-                if (d >= distance) continue;
-                distance = d;
-                roadHeight = h;
-                halfWidth = road.Width * 0.5f;
-                best = road;
+                if (!_roadHash.TryGetValue((cx + dx, cz + dz), out var list)) continue;
+                foreach (var (road, i) in list)
+                {
+                    var (d, h) = DistanceToSegmentPair(road, i, p);
+                    if (d >= distance) continue;
+                    distance = d;
+                    roadHeight = h;
+                    halfWidth = road.Width * 0.5f;
+                    best = road;
+                }
             }
-        }
         return best;
     }
 

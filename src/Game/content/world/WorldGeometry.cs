@@ -20,38 +20,38 @@ public static class WorldGeometry
         var half = land.Size / 2f;
         var chunkCount = (cells + ChunkCells - 1) / ChunkCells;
         for (var cz = 0; cz < chunkCount; cz++)
-        for (var cx = 0; cx < chunkCount; cx++)
-        {
-            var x0 = cx * ChunkCells;
-            var z0 = cz * ChunkCells;
-            var nx = Math.Min(ChunkCells, cells - x0);
-            var nz = Math.Min(ChunkCells, cells - z0);
-            var vertices = new Vector3[(nx + 1) * (nz + 1)];
-            var colors = new Color[vertices.Length];
-            for (var z = 0; z <= nz; z++)
-            for (var x = 0; x <= nx; x++)
+            for (var cx = 0; cx < chunkCount; cx++)
             {
-                var p = new Vector2(-half + (x0 + x) * cellSize, -half + (z0 + z) * cellSize);
-                var h = land.GroundHeight(p);
-                var i = z * (nx + 1) + x;
-                vertices[i] = new Vector3(p.X, h, p.Y);
-                colors[i] = GroundColour(land, p, h, theme);
+                var x0 = cx * ChunkCells;
+                var z0 = cz * ChunkCells;
+                var nx = Math.Min(ChunkCells, cells - x0);
+                var nz = Math.Min(ChunkCells, cells - z0);
+                var vertices = new Vector3[(nx + 1) * (nz + 1)];
+                var colors = new Color[vertices.Length];
+                for (var z = 0; z <= nz; z++)
+                    for (var x = 0; x <= nx; x++)
+                    {
+                        var p = new Vector2(-half + (x0 + x) * cellSize, -half + (z0 + z) * cellSize);
+                        var h = land.GroundHeight(p);
+                        var i = z * (nx + 1) + x;
+                        vertices[i] = new Vector3(p.X, h, p.Y);
+                        colors[i] = GroundColour(land, p, h, theme);
+                    }
+                var indices = new int[nx * nz * 6];
+                var k = 0;
+                for (var z = 0; z < nz; z++)
+                    for (var x = 0; x < nx; x++)
+                    {
+                        var a = z * (nx + 1) + x;
+                        var b = a + 1;
+                        var c = a + (nx + 1);
+                        var d = c + 1;
+                        // Front faces point up: Cross(b - a, c - a) has a positive y.
+                        indices[k++] = a; indices[k++] = c; indices[k++] = b;
+                        indices[k++] = b; indices[k++] = c; indices[k++] = d;
+                    }
+                chunks.Add(new Geometry(vertices, indices, colors));
             }
-            var indices = new int[nx * nz * 6];
-            var k = 0;
-            for (var z = 0; z < nz; z++)
-            for (var x = 0; x < nx; x++)
-            {
-                var a = z * (nx + 1) + x;
-                var b = a + 1;
-                var c = a + (nx + 1);
-                var d = c + 1;
-                // Front faces point up: Cross(b - a, c - a) has a positive y.
-                indices[k++] = a; indices[k++] = c; indices[k++] = b;
-                indices[k++] = b; indices[k++] = c; indices[k++] = d;
-            }
-            chunks.Add(new Geometry(vertices, indices, colors));
-        }
         return chunks;
     }
 
@@ -84,14 +84,14 @@ public static class WorldGeometry
             }
             var stride = offsets.Length;
             for (var i = 0; i < last; i++)
-            for (var j = 0; j < stride - 1; j++)
-            {
-                var a = start + i * stride + j;
-                var b = a + 1;
-                var c = a + stride;
-                var d = c + 1;
-                AddQuad(indices, a, b, c, d, vertices);
-            }
+                for (var j = 0; j < stride - 1; j++)
+                {
+                    var a = start + i * stride + j;
+                    var b = a + 1;
+                    var c = a + stride;
+                    var d = c + 1;
+                    AddQuad(indices, a, b, c, d, vertices);
+                }
             if (withMarkings) AddDashes(road, theme, vertices, colors, indices);
         }
         return new Geometry(vertices.ToArray(), indices.ToArray(), colors.ToArray());

@@ -43,13 +43,13 @@ public static class WastePieces
     {
         var b = new MeshBuilder();
         for (var r = 0; r < rows; r++)
-        for (var c = 0; c < 3; c++)
-        {
-            var x = (c - 1) * width / 3f;
-            var z = (r + 0.5f) * length / rows - length / 2f;
-            var lift = (r + c) % 2 == 0 ? 0.05f : 0.18f;
-            b.Box(new Vector3(x, PieceSize / 2f + lift, z), new Vector3(width / 3.3f, PieceSize, length / rows * 0.9f), Colours[(r + c) % Colours.Length]);
-        }
+            for (var c = 0; c < 3; c++)
+            {
+                var x = (c - 1) * width / 3f;
+                var z = (r + 0.5f) * length / rows - length / 2f;
+                var lift = (r + c) % 2 == 0 ? 0.05f : 0.18f;
+                b.Box(new Vector3(x, PieceSize / 2f + lift, z), new Vector3(width / 3.3f, PieceSize, length / rows * 0.9f), Colours[(r + c) % Colours.Length]);
+            }
         return b.Build(name);
     }
 }
