@@ -111,7 +111,7 @@ public sealed class GameProcess : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(Root, recursive: true); }
-        catch (IOException) { }
+        if (Environment.GetEnvironmentVariable("GRIMVALE_KEEP_TEST_DIR") == null) try { Directory.Delete(Root, recursive: true); }
+            catch (IOException) { }
     }
 }

@@ -113,8 +113,9 @@ public sealed class FollowCameraTests : IDisposable
     [Theory]
     [InlineData(0f, -5f, 0.5f, false, 0f, -1f, 0f)] // falling fast but creeping below 1 m/s: vertical speed does not count
     [InlineData(0f, 0f, 4f, false, 0f, 0f, -1f)]   // the heading follows the velocity, not the facing
-    [InlineData(0f, 0f, 0f, true, -2.5f, 0f, 1f)]  // the back view swings the camera round past the front
-    [InlineData(0f, 0f, 5f, true, 0f, -1f, 0f)]    // while showing the back, forward speed is replaced: no heading, no change
+    [InlineData(0f, 0f, 0f, true, -2.5f, 1f, 0f)]  // the back view swings the camera round to the truck's front, whichever way it faces
+    [InlineData(5f, 0f, 0f, true, 0f, -1f, 0f)]    // while showing the back, speed along the facing is replaced: no heading, no change
+    [InlineData(0f, 0f, 5f, true, 0f, 0f, -1f)]    // sideways speed still turns the heading
     public void Velocity_heading_with_the_back_view_override(float vx, float vy, float vz, bool showBack, float back, float sideX, float sideZ)
     {
         _target.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2); // faces +X, camera starts west of it

@@ -66,8 +66,9 @@ public sealed class GamePlaySceneTests : GameTest
         Assert.False(camera.isShowBack);
         Assert.True(camera.backValue <= ShowCameraAtBack.LowestBackValue);
         Host.RunFor(1);
-        // The heading followed the override's backward (world −Z) velocity, so the camera looks along −Z.
-        Assert.True(rig.Transform.Forward.Z < -0.7f, $"camera forward {rig.Transform.Forward}, truck forward {LevelManger.instance.selectPlayer!.Transform.Forward}");
+        // The heading followed the override's backward velocity along the truck's facing, so the camera faces the truck's front.
+        var truckForward = LevelManger.instance.selectPlayer!.Transform.Forward;
+        Assert.True(System.Numerics.Vector3.Dot(rig.Transform.Forward, truckForward) < -0.7f, $"camera forward {rig.Transform.Forward}, truck forward {truckForward}");
 
         // A zone holding the truck switches the rig off and back on; the back view must not come back with it.
         rig.SetActive(false);

@@ -59,7 +59,7 @@ public sealed class FollowCamera : Behaviour
 
     public Key ChangeCameraKey { get; set; } = Key.C;
 
-    /// <summary>While set, the forward (world Z) part of the heading velocity is replaced by <see cref="backValue"/>.</summary>
+    /// <summary>While set, the part of the heading velocity along the target's facing is replaced by <see cref="backValue"/>.</summary>
     public bool isShowBack = true;
 
     /// <summary>The forward part of the heading velocity while <see cref="isShowBack"/> is set.</summary>
@@ -126,7 +126,7 @@ public sealed class FollowCamera : Behaviour
         var wantedYaw = YawOf(FlatForward(target));
         if (UseVelocityHeading)
         {
-            var heading = HeadingVelocity(TargetVelocity(), isShowBack, backValue);
+            var heading = HeadingVelocity(TargetVelocity(), isShowBack, backValue, FlatForward(target));
             if (heading.Length() > 1f)
                 _smoothedVelocity = Vector3.Lerp(_smoothedVelocity, heading, Math.Clamp(VelocityDamping * dt, 0f, 1f));
             wantedYaw = _smoothedVelocity.LengthSquared() > 1e-8f ? YawOf(_smoothedVelocity) : _yaw;
@@ -138,10 +138,16 @@ public sealed class FollowCamera : Behaviour
 
     /// <summary>
     /// The velocity the chase heading follows: its vertical part always dropped and, while the back view is shown,
-    /// its forward (world Z) part replaced by <paramref name="backValue"/>.
+    /// its part along <paramref name="forward"/> (world Z when not given) replaced by <paramref name="backValue"/>.
+    /// The swing is measured along the target's own facing so it looks the same whichever way a level starts.
     /// </summary>
-    public static Vector3 HeadingVelocity(Vector3 velocity, bool showBack, float backValue) =>
-        new(velocity.X, 0f, showBack ? backValue : velocity.Z);
+    public static Vector3 HeadingVelocity(Vector3 velocity, bool showBack, float backValue, Vector3? forward = null)
+    {
+        var flat = new Vector3(velocity.X, 0f, velocity.Z);
+        if (!showBack) return flat;
+        var axis = forward is { } f && f.LengthSquared() > 1e-8f ? Vector3.Normalize(new Vector3(f.X, 0f, f.Z)) : Vector3.UnitZ;
+        return flat - Vector3.Dot(flat, axis) * axis + backValue * axis;
+    }
 
     private void PlaceChase(Transform target)
     {
