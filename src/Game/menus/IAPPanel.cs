@@ -1,6 +1,5 @@
 using Grimvale.Engine.Core;
-using Grimvale.Engine.Diagnostics;
-using Grimvale.Engine.Packages.Device;
+using Grimvale.Engine.Packages.Links;
 using Grimvale.Engine.Ui;
 using Grimvale.Game.Services;
 
@@ -16,9 +15,6 @@ public sealed class IAPPanel : Behaviour
 
     /// <summary>Opens the ad test screen (the stand-in for the ad network's debuggers); set by the scene.</summary>
     public GameObject? adTestScreen;
-
-    /// <summary>Where "rate us" points; a setting of the game.</summary>
-    public static string StorePageUrl = "https://play.google.com/store/apps/details?id=com.corvane.grimvalehauler";
 
     public static string? RequestEventOf(int code) => code switch
     {
@@ -47,8 +43,7 @@ public sealed class IAPPanel : Behaviour
     public void RateUs()
     {
         if (SoundManager.Instance is { } sound) sound.PlayOneShotSounds(sound.click);
-        Log.Info($"Opening the game's store page: {StorePageUrl}");
-        Url.Open(StorePageUrl);
+        UrlOpener.Open(OutsideLinks.Load().GameStorePage);
     }
 
     public void ShowMediator() => adTestScreen?.SetActive(true);
