@@ -1,5 +1,7 @@
 using Grimvale.Engine.Core;
+using Grimvale.Engine.Diagnostics;
 using Grimvale.Engine.Packages.Links;
+using Grimvale.Engine.Packages.Toast;
 using Grimvale.Engine.Ui;
 using Grimvale.Game.Services;
 
@@ -16,6 +18,10 @@ public sealed class IAPPanel : Behaviour
     /// <summary>Opens the ad test screen (the stand-in for the ad network's debuggers); set by the scene.</summary>
     public GameObject? adTestScreen;
 
+    public const int NoCashCoinsCode = 10;
+    public const int TruckTrialCode = 16;
+    public const int TruckVideoUnlockCode = 17;
+
     public static string? RequestEventOf(int code) => code switch
     {
         1 => "Rewarded_SelectionCoins1000_Requested",
@@ -30,11 +36,16 @@ public sealed class IAPPanel : Behaviour
     /// <summary>Any watch-a-video button: stores the reward code, asks for the video and sends the request event.</summary>
     public void RewardedAd(int AdType) => Request(AdType);
 
-    /// <summary>The same request for buttons that are not on an offers panel.</summary>
+    /// <summary>The same request for every other video button of the menus and the level; without an ad manager the player is told by a toast.</summary>
     public static void Request(int code)
     {
         Data_Kest.AdType = code;
-        AdsManager.Instance?.ShowRewardedAd();
+        if (AdsManager.Instance is { IsDestroyed: false } ads) ads.ShowRewardedAd();
+        else
+        {
+            Log.Info($"Rewarded video asked for (reward code {code}); no ad manager is running, so nothing happens.");
+            Toast.Show("No video is available right now.");
+        }
         if (RequestEventOf(code) is { } name) firebasecall.Instance?.Event(name);
     }
 

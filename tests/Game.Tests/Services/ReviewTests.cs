@@ -1,7 +1,7 @@
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Packages.Analytics;
-using Grimvale.Engine.Packages.Review;
 using Grimvale.Engine.Packages.Links;
+using Grimvale.Engine.Packages.Review;
 using Grimvale.Engine.Ui;
 using Grimvale.Game.Content.Services;
 using Grimvale.Game.Menus;
