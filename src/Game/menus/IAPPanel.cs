@@ -14,6 +14,7 @@ public sealed class IAPPanel : Behaviour
 {
     public Text? TotalAmount;
     public bool isMainMenu;
+    private readonly CoinLabel _coins = new();
 
     /// <summary>Opens the ad test screen (the stand-in for the ad network's debuggers); set by the scene.</summary>
     public GameObject? adTestScreen;
@@ -48,6 +49,9 @@ public sealed class IAPPanel : Behaviour
         }
         if (RequestEventOf(code) is { } name) firebasecall.Instance?.Event(name);
     }
+
+    /// <summary>The balance on the panel follows the coins a video just paid.</summary>
+    protected override void Update() => _coins.Refresh(TotalAmount);
 
     public void Back() => GameObject.SetActive(false);
 

@@ -112,6 +112,18 @@ public sealed class MenuOfferTests : MenuSceneFixture
         Assert.Equal(requested == null ? 0 : 2, AdFixture.FirebaseEvents.Count(e => e.EndsWith("_Requested", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void The_store_achievements_and_free_coins_buttons_lie_under_every_menu_dialog()
+    {
+        Open();
+        var menu = Menu.Transform;
+        var firstDialog = Showroom.DailyReward!.Transform.GetSiblingIndex();
+        foreach (var name in new[] { "StoreButton", "AchievementsButton", "OffersButton" })
+            Assert.InRange(menu.Find(name)!.GetSiblingIndex(), 1, firstDialog - 1);
+        foreach (var panel in new[] { "StorePanel", "AchievementsPanel", "OffersPanel" })
+            Assert.True(menu.Find(panel)!.GetSiblingIndex() > firstDialog);
+    }
+
     private static Action Click(GameObject button)
     {
         Assert.True(button.ActiveInHierarchy, $"{button.Name} is not on screen");
