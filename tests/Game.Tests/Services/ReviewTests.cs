@@ -30,11 +30,12 @@ public class ReviewTests : ServicesTest
     {
         var dialog = new ReviewDialog(new GameObject("Dialogs").Transform);
         ReviewManager.Prompt = dialog;
+        AdsManager.IsAdShowing = false; // cleared by the resume after the last full-screen ad
 
         ReviewDialog.Open();
         Host.Step();
         Assert.True(dialog.Root.ActiveSelf);
-        Assert.True(AdsSwitches.IsAdShowing);
+        Assert.True(AdsManager.IsAdShowing);
         Press(dialog, button);
         Host.Step();
 
