@@ -1,7 +1,7 @@
 using System.Numerics;
 using Grimvale.Engine.Core;
-using Grimvale.Engine.Packages.Review;
 using Grimvale.Engine.Packages.Links;
+using Grimvale.Engine.Packages.Review;
 using Grimvale.Game.Content.Ui;
 using Grimvale.Game.Menus;
 using Grimvale.Game.Services;
