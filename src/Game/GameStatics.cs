@@ -26,7 +26,7 @@ public static class GameStatics
         Menus.MenuNotice.Clear();
         Menus.MainMenuManager.instance = null;
         Menus.DogSelectionManager.instance = null;
-        AdsSwitches.Reset();
+        AdsManager.ResetStatics();
         AdsIds_Kest.Reset();
         Services.Corvane.PrefListner.Reset();
         AppPreferences.Reset();

@@ -121,7 +121,6 @@ public sealed class GameLoop
         Packages.Network.Reachability.Reset();
         Packages.Consent.ConsentForm.Reset();
         Packages.Review.ReviewManager.Reset();
-        Packages.Web.UrlOpener.Reset();
         Packages.DeviceBridge.Bridge.Reset();
         Rendering.RenderRegistry.Reset();
         Packages.Controls.VirtualInput.Reset();

@@ -82,7 +82,7 @@ public sealed class DailyRewardsInterface : Behaviour
     /// <summary>The doubling button: asks for the rewarded video that pays the coin prize once more.</summary>
     public void RequestDouble()
     {
-        RewardedVideo.Ask(DoubleRewardCode);
+        IAPPanel.Request(DoubleRewardCode);
     }
 
     /// <summary>The doubling video paid out: the coin prize once more, and the dialog closes.</summary>

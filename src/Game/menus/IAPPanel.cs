@@ -1,6 +1,7 @@
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Diagnostics;
-using Grimvale.Engine.Packages.Device;
+using Grimvale.Engine.Packages.Links;
+using Grimvale.Engine.Packages.Toast;
 using Grimvale.Engine.Ui;
 using Grimvale.Game.Services;
 
@@ -13,12 +14,14 @@ public sealed class IAPPanel : Behaviour
 {
     public Text? TotalAmount;
     public bool isMainMenu;
+    private readonly CoinLabel _coins = new();
 
     /// <summary>Opens the ad test screen (the stand-in for the ad network's debuggers); set by the scene.</summary>
     public GameObject? adTestScreen;
 
-    /// <summary>Where "rate us" points; a setting of the game.</summary>
-    public static string StorePageUrl = "https://play.google.com/store/apps/details?id=com.corvane.grimvalehauler";
+    public const int NoCashCoinsCode = 10;
+    public const int TruckTrialCode = 16;
+    public const int TruckVideoUnlockCode = 17;
 
     public static string? RequestEventOf(int code) => code switch
     {
@@ -34,21 +37,28 @@ public sealed class IAPPanel : Behaviour
     /// <summary>Any watch-a-video button: stores the reward code, asks for the video and sends the request event.</summary>
     public void RewardedAd(int AdType) => Request(AdType);
 
-    /// <summary>The same request for buttons that are not on an offers panel.</summary>
+    /// <summary>The same request for every other video button of the menus and the level; without an ad manager the player is told by a toast.</summary>
     public static void Request(int code)
     {
         Data_Kest.AdType = code;
-        AdsManager.Instance?.ShowRewardedAd();
+        if (AdsManager.Instance is { IsDestroyed: false } ads) ads.ShowRewardedAd();
+        else
+        {
+            Log.Info($"Rewarded video asked for (reward code {code}); no ad manager is running, so nothing happens.");
+            Toast.Show("No video is available right now.");
+        }
         if (RequestEventOf(code) is { } name) firebasecall.Instance?.Event(name);
     }
+
+    /// <summary>The balance on the panel follows the coins a video just paid.</summary>
+    protected override void Update() => _coins.Refresh(TotalAmount);
 
     public void Back() => GameObject.SetActive(false);
 
     public void RateUs()
     {
         if (SoundManager.Instance is { } sound) sound.PlayOneShotSounds(sound.click);
-        Log.Info($"Opening the game's store page: {StorePageUrl}");
-        Url.Open(StorePageUrl);
+        UrlOpener.Open(OutsideLinks.Load().GameStorePage);
     }
 
     public void ShowMediator() => adTestScreen?.SetActive(true);

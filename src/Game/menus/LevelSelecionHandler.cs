@@ -112,7 +112,7 @@ public sealed class LevelSelecionHandler : Behaviour
 
     public void WatchVideoToUnlock()
     {
-        RewardedVideo.Ask(UnlockLevelCode);
+        IAPPanel.Request(UnlockLevelCode);
         try
         {
             ReadPressedLevel();
@@ -128,7 +128,7 @@ public sealed class LevelSelecionHandler : Behaviour
     {
         try
         {
-            RewardedVideo.Ask(PlayLevelCode);
+            IAPPanel.Request(PlayLevelCode);
             ReadPressedLevel();
             Log.Info(str + " " + CurrentLevel);
             firebasecall.Instance?.Event("Rewarded_PlayLevelOnVideo_Requested");
@@ -185,7 +185,7 @@ public sealed class LevelSelecionHandler : Behaviour
     /// <summary>The coin variant's lock message: its button asks for the video that opens the variant.</summary>
     public void RequestFreeModeUnlock()
     {
-        RewardedVideo.Ask(CoinModeCode);
+        IAPPanel.Request(CoinModeCode);
     }
 
     /// <summary>The level of the button whose video child was pressed: the name of the selected element's parent.</summary>

@@ -89,6 +89,13 @@ public sealed partial class AdsManager : Behaviour
         if (Instance == this) Instance = null;
     }
 
+    /// <summary>The two switches as a fresh launch has them.</summary>
+    internal static void ResetStatics()
+    {
+        IsAdShowing = true;
+        RemoteAdsOn = false;
+    }
+
     protected override void Update()
     {
         TimeDuration += Time.DeltaTime;

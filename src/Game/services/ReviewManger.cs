@@ -16,7 +16,7 @@ public sealed class ReviewManger : Behaviour
     protected override void Start()
     {
         // Coming back from the review must not bring up an app-open ad.
-        AdsSwitches.IsAdShowing = true;
+        AdsManager.IsAdShowing = true;
         StartRoutine(RequestReview());
     }
 

@@ -100,9 +100,9 @@ public sealed class firebasecall : Behaviour
 
     public void GetRemoteData()
     {
-        AdsSwitches.RemoteAdsOn = RemoteConfig.GetBool(RemoteAdsOnKey);
-        Log.Info("Ads Remote ON: " + AdsSwitches.RemoteAdsOn);
-        if (IsTesting) AdsSwitches.RemoteAdsOn = false;
+        AdsManager.RemoteAdsOn = RemoteConfig.GetBool(RemoteAdsOnKey);
+        Log.Info("Ads Remote ON: " + AdsManager.RemoteAdsOn);
+        if (IsTesting) AdsManager.RemoteAdsOn = false;
     }
 
     /// <summary>'1' grants all four consent types; any other character denies them.</summary>

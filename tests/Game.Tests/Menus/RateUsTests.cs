@@ -1,7 +1,9 @@
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Packages.Analytics;
 using Grimvale.Engine.Packages.Links;
+using Grimvale.Engine.Packages.Review;
 using Grimvale.Game.Content.Scenes.Menu;
+using Grimvale.Game.Content.Services;
 using Grimvale.Game.Content.Ui;
 using Grimvale.Game.Level;
 using Grimvale.Game.Menus;
@@ -15,6 +17,7 @@ public sealed class RateUsTests : GameTest
     private readonly RecordingLauncher _browser = new();
     private readonly GameObject _complete;
     private readonly RateUsHandler _handler;
+    private readonly ReviewDialog _review;
 
     public RateUsTests()
     {
@@ -22,8 +25,10 @@ public sealed class RateUsTests : GameTest
         new GameObject("analytics").AddComponent<firebasecall>();
         var canvas = UiKit.Canvas("Panels", 20);
         _complete = UiKit.Panel("Complete", canvas.Transform, Palette.PanelShade, active: false).GameObject;
-        RateUsDialog.Build(_complete, canvas.Transform, _complete.Transform, "https://store.example/app/grimvale.hauler");
+        RateUsDialog.Build(_complete, canvas.Transform, _complete.Transform);
         _handler = GameObject.FindObjectOfType<RateUsHandler>(includeInactive: true)!;
+        _review = new ReviewDialog(canvas.Transform);
+        ReviewManager.Prompt = _review;
     }
 
     [Theory]
@@ -31,19 +36,21 @@ public sealed class RateUsTests : GameTest
     [InlineData(0.6f, 3, "RateUs_Stars_3", false)]
     [InlineData(0.8f, 4, "RateUs_Stars_4", true)]
     [InlineData(1.0f, 5, "RateUs_Stars_5", true)]
-    public void A_rating_lights_its_stars_and_only_four_or_five_open_the_review(float fill, int lit, string eventName, bool review)
+    public void A_rating_lights_its_stars_and_only_four_or_five_run_the_review_flow(float fill, int lit, string eventName, bool review)
     {
         PrefsManager.SetCurrentLevel(1);
         _complete.SetActive(true);
         Assert.True(_handler.GameObject.ActiveSelf, "the rate dialog should open with the first level's complete panel");
 
         _handler.FillImage(fill);
+        Host.Step(2);
 
         Assert.Equal(lit, _handler.AllStars.Count(s => s!.ActiveSelf));
         Assert.Single(AnalyticsLog.Named(eventName));
         Assert.Equal(1, PrefsManager.GetRateUs());
-        Assert.Equal(review, _handler.ReviewObject!.ActiveSelf);
-        Assert.Equal(review ? 1 : 0, _browser.Opened.Count);
+        Assert.Equal(review, _handler.ReviewObject!.GetComponent<ReviewManger>()!._playReviewInfo != null);
+        Assert.Equal(review, _review.Root.ActiveSelf);
+        Assert.Empty(_browser.Opened); // the store page waits for the review dialog's rate button
         Assert.False(_handler.GameObject.ActiveSelf);
     }
 

@@ -1,6 +1,7 @@
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Diagnostics;
 using Grimvale.Engine.Input;
+using Grimvale.Engine.Packages.Analytics;
 using Grimvale.Engine.Packages.Cameras;
 using Grimvale.Engine.Packages.Vehicles;
 using Grimvale.Game.Content.Scenes;
@@ -31,6 +32,9 @@ public sealed class GamePlaySceneTests : GameTest
         var start = manager.CurrentLevelProperties!.playerPosition!.Position;
         Assert.True(System.Numerics.Vector3.Distance(start, truck.Transform.Position) < 1.5f, $"start {start} truck {truck.Transform.Position} log {string.Join(" | ", log.Lines.Select(l => l.Message))}");
         Assert.True(!log.Lines.Any(l => l.Level == LogLevel.Error), string.Join(" | ", log.Lines.Select(l => l.Message)));
+        // One HUD, so one start event of each kind, however many objects the scene wakes.
+        Assert.Single(AnalyticsLog.Events, e => e.Name == (mode == "free" ? "FreeMode_Start" : $"CareerMode_Start_Level_{level}"));
+        Assert.Single(AnalyticsLog.Events, e => e.Name == "progression" && e.Parameters["status"]?.ToString() == "Start");
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public class RemoteConfigTests : ServicesTest
 
         StartAnalytics(isTesting);
 
-        Assert.Equal(remoteAdsOn, AdsSwitches.RemoteAdsOn);
+        Assert.Equal(remoteAdsOn, AdsManager.RemoteAdsOn);
         Assert.Contains("\"RemoteAdsOn\": true", Prefs.GetString(RemoteConfig.LastGoodKey));
     }
 
@@ -66,7 +66,7 @@ public class RemoteConfigTests : ServicesTest
 
         StartAnalytics();
 
-        Assert.True(AdsSwitches.RemoteAdsOn);
+        Assert.True(AdsManager.RemoteAdsOn);
         Assert.Equal(lastGood, Prefs.GetString(RemoteConfig.LastGoodKey));
         var warning = Assert.Single(log.Lines, l => l.Level >= LogLevel.Warning);
         Assert.Contains(reason, warning.Message);
@@ -80,7 +80,7 @@ public class RemoteConfigTests : ServicesTest
 
         StartAnalytics();
 
-        Assert.False(AdsSwitches.RemoteAdsOn);
+        Assert.False(AdsManager.RemoteAdsOn);
         Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
     }
 
@@ -96,6 +96,6 @@ public class RemoteConfigTests : ServicesTest
         StepUntil(again);
 
         Assert.True((await again).Values["RemoteAdsOn"].GetBoolean());
-        Assert.True(AdsSwitches.RemoteAdsOn);
+        Assert.True(AdsManager.RemoteAdsOn);
     }
 }

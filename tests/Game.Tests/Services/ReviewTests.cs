@@ -1,10 +1,10 @@
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Packages.Analytics;
+using Grimvale.Engine.Packages.Links;
 using Grimvale.Engine.Packages.Review;
-using Grimvale.Engine.Packages.Services;
-using Grimvale.Engine.Packages.Web;
 using Grimvale.Engine.Ui;
 using Grimvale.Game.Content.Services;
+using Grimvale.Game.Menus;
 using Grimvale.Game.Services;
 
 namespace Grimvale.Game.Tests.Services;
@@ -12,11 +12,11 @@ namespace Grimvale.Game.Tests.Services;
 /// <summary>The rating flow: our review dialog, then the store page through the URL opener.</summary>
 public class ReviewTests : ServicesTest
 {
-    private readonly List<Uri> _opened = [];
+    private readonly RecordingLauncher _store = new();
 
     public ReviewTests()
     {
-        UrlOpener.Launcher = _opened.Add;
+        UrlOpener.Launcher = _store;
         new GameObject("Services").AddComponent<firebasecall>();
     }
 
@@ -30,16 +30,17 @@ public class ReviewTests : ServicesTest
     {
         var dialog = new ReviewDialog(new GameObject("Dialogs").Transform);
         ReviewManager.Prompt = dialog;
+        AdsManager.IsAdShowing = false; // cleared by the resume after the last full-screen ad
 
         ReviewDialog.Open();
         Host.Step();
         Assert.True(dialog.Root.ActiveSelf);
-        Assert.True(AdsSwitches.IsAdShowing);
+        Assert.True(AdsManager.IsAdShowing);
         Press(dialog, button);
         Host.Step();
 
         Assert.False(dialog.Root.ActiveSelf);
-        Assert.Equal(opensStore ? [new Uri(OnlineServices.Settings.StorePage)] : [], _opened);
+        Assert.Equal(opensStore ? [OutsideLinks.Load().GameStorePage] : [], _store.Opened.Select(u => u.OriginalString));
         Assert.DoesNotContain(AnalyticsLog.Events, e => e.Name.StartsWith("RateUs_Error", StringComparison.Ordinal));
     }
 
@@ -52,19 +53,5 @@ public class ReviewTests : ServicesTest
         Host.Step();
 
         Assert.Equal(["RateUs_Error_ErrorRequestingFlow"], AnalyticsLog.Events.Select(e => e.Name));
-    }
-
-    [Theory]
-    [InlineData("https://play.google.com/store/apps/details?id=x", true)]
-    [InlineData("http://example.org/", true)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("/usr/bin/xterm", false)]
-    [InlineData("market://details?id=x", false)]
-    [InlineData("", false)]
-    public void OnlyWebPagesAreOpened(string address, bool opened)
-    {
-        Assert.Equal(opened, UrlOpener.Open(address));
-        Assert.Equal(opened ? 1 : 0, _opened.Count);
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Grimvale.Engine.Diagnostics;
+using Grimvale.Engine.Packages.Links;
 
 namespace Grimvale.Engine.Packages.Services;
 
@@ -21,9 +22,6 @@ public sealed record ServicesSettings
     /// <summary>The address <c>CheckInternetPing_Kest</c> pings: a public DNS resolver.</summary>
     public string PingAddress { get; init; } = "1.1.1.1";
 
-    /// <summary>The game's page in the app store, opened by the review flow.</summary>
-    public string StorePage { get; init; } = "https://play.google.com/store/apps/details?id=com.grimvale.hauler";
-
     public static readonly ServicesSettings Offline = new();
 
     /// <summary>Reads the file in <paramref name="dataDirectory"/>; a missing file is the offline default, a bad one logs one line and is ignored.</summary>
@@ -38,7 +36,6 @@ public sealed record ServicesSettings
             {
                 FetchTimeoutSeconds = file.FetchTimeoutSeconds is > 0 and <= 60 ? file.FetchTimeoutSeconds.Value : Offline.FetchTimeoutSeconds,
                 PingAddress = string.IsNullOrWhiteSpace(file.PingAddress) ? Offline.PingAddress : file.PingAddress.Trim(),
-                StorePage = IsWebAddress(file.StorePage, out var store) ? store.ToString() : Offline.StorePage,
             };
             if (file.Address == null) return settings;
             if (TryParseAddress(file.Address, out var address, out var error)) return settings with { Address = address };
@@ -56,22 +53,12 @@ public sealed record ServicesSettings
     public static bool TryParseAddress(string text, out Uri address, out string error)
     {
         error = "";
-        if (!IsWebAddress(text, out address))
+        if (!UrlOpener.IsAllowed(text, out address))
         {
             error = $"the services address must be an absolute http or https address, got '{text}'";
             return false;
         }
         if (!address.AbsolutePath.EndsWith('/')) address = new Uri(address + "/");
-        return true;
-    }
-
-    /// <summary>True for an absolute http or https address; nothing else (files, custom schemes) is ever opened or fetched.</summary>
-    public static bool IsWebAddress(string? text, out Uri address)
-    {
-        address = null!;
-        if (!Uri.TryCreate(text?.Trim(), UriKind.Absolute, out var uri)) return false;
-        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return false;
-        address = uri;
         return true;
     }
 
@@ -87,6 +74,5 @@ public sealed record ServicesSettings
         [JsonPropertyName("address")] public string? Address { get; set; }
         [JsonPropertyName("fetchTimeoutSeconds")] public double? FetchTimeoutSeconds { get; set; }
         [JsonPropertyName("pingAddress")] public string? PingAddress { get; set; }
-        [JsonPropertyName("storePage")] public string? StorePage { get; set; }
     }
 }

@@ -17,14 +17,29 @@ public static class StorePanels
     /// <summary>Videos to watch and coins paid, per store offer.</summary>
     public static readonly (int Videos, int Coins)[] Offers = [(1, 250), (3, 1000), (5, 2000)];
 
-    public static void Build(Transform menu)
+    /// <summary>Where a panel shows the coin balance: top right, left of its close button.</summary>
+    private static readonly Vector2 BalanceOffset = new(-90, -30);
+
+    /// <summary>
+    /// Builds the three panels on top of the menu, and their buttons in a column on the right above the menu's
+    /// bottom row, placed just under <paramref name="firstDialog"/> so that every menu dialog covers them.
+    /// </summary>
+    public static void Build(Transform menu, Transform firstDialog)
     {
         var store = BuildStore(menu);
         var achievements = BuildAchievements(menu);
         var offers = BuildOffers(menu);
-        UiKit.Button("StoreButton", menu, UiKit.BottomRight, new Vector2(-30, 90), new Vector2(220, 60), Palette.ButtonGold, "STORE", 26, () => store.SetActive(true));
-        UiKit.Button("AchievementsButton", menu, UiKit.BottomRight, new Vector2(-30, 160), new Vector2(220, 60), Palette.ButtonBlue, "ACHIEVEMENTS", 22, () => achievements.SetActive(true));
-        UiKit.Button("OffersButton", menu, UiKit.BottomRight, new Vector2(-30, 230), new Vector2(220, 60), Palette.ButtonGreen, "FREE COINS", 24, () => offers.SetActive(true));
+        var below = firstDialog.GetSiblingIndex();
+        foreach (var (name, colour, label, size, y, panel) in new[]
+        {
+            ("StoreButton", Palette.ButtonGold, "STORE", 26, 160f, store),
+            ("AchievementsButton", Palette.ButtonBlue, "ACHIEVEMENTS", 22, 230f, achievements),
+            ("OffersButton", Palette.ButtonGreen, "FREE COINS", 24, 300f, offers),
+        })
+        {
+            var button = UiKit.Button(name, menu, UiKit.BottomRight, new Vector2(-30, y), new Vector2(220, 60), colour, label, size, () => panel.SetActive(true));
+            button.Transform.SetSiblingIndex(below++);
+        }
     }
 
     private static GameObject BuildStore(Transform parent)
@@ -45,7 +60,7 @@ public static class StorePanels
             var index = i;
             UiKit.Button("Watch", offer.Transform, UiKit.BottomCentre, new Vector2(0, 14), new Vector2(190, 52), Palette.ButtonGreen, "WATCH VIDEO", 20, () => store.ShowRewardedAd(index));
         }
-        store.money = UiKit.Text("Money", card, UiKit.TopRight, new Vector2(-30, -30), new Vector2(240, 44), "", 28, Palette.Title, TextAnchor.MiddleRight, bold: true);
+        store.money = UiKit.Text("Money", card, UiKit.TopRight, BalanceOffset, new Vector2(220, 44), "", 28, Palette.Title, TextAnchor.MiddleRight, bold: true);
         return shade;
     }
 
@@ -63,7 +78,7 @@ public static class StorePanels
             panel.Claim[i] = UiKit.Button($"Claim{i + 1}", card, UiKit.Centre, new Vector2(270, y), new Vector2(150, 44), Palette.ButtonGreen, "CLAIM", 20, claims[i], active: false).GameObject;
             panel.Tick[i] = UiKit.Text($"Tick{i + 1}", card, UiKit.Centre, new Vector2(270, y), new Vector2(150, 44), "CLAIMED", 20, Palette.ButtonGreen, bold: true, active: false).GameObject;
         }
-        panel.TotalAmounts = UiKit.Text("Total", card, UiKit.TopRight, new Vector2(-30, -30), new Vector2(240, 44), "", 28, Palette.Title, TextAnchor.MiddleRight, bold: true);
+        panel.TotalAmounts = UiKit.Text("Total", card, UiKit.TopRight, BalanceOffset, new Vector2(220, 44), "", 28, Palette.Title, TextAnchor.MiddleRight, bold: true);
         var badge = UiKit.Image("Badge", card, UiKit.TopLeft, new Vector2(30, -30), new Vector2(48, 48), Palette.ButtonRed, Icons.Disc, active: false);
         UiKit.Text("Count", badge.Transform, UiKit.Centre, Vector2.Zero, new Vector2(48, 48), "", 24, Color.White, bold: true);
         panel.AvaliableClaim = badge.GameObject;
@@ -80,7 +95,7 @@ public static class StorePanels
         UiKit.Button("Rate", card, UiKit.BottomCentre, new Vector2(-110, 24), new Vector2(190, 54), Palette.ButtonBlue, "RATE US", 22, offers.RateUs);
         UiKit.Button("AdTest", card, UiKit.BottomCentre, new Vector2(110, 24), new Vector2(190, 54), Palette.Hud, "AD TEST", 22,
             () => SceneManager.LoadScene(AdTestScene.Name));
-        offers.TotalAmount = UiKit.Text("Total", card, UiKit.TopRight, new Vector2(-30, -30), new Vector2(240, 44), $"{PrefsManager.GetCoinsValue()}", 26, Palette.Title, TextAnchor.MiddleRight, bold: true);
+        offers.TotalAmount = UiKit.Text("Total", card, UiKit.TopRight, BalanceOffset, new Vector2(220, 44), "", 26, Palette.Title, TextAnchor.MiddleRight, bold: true);
         return shade;
     }
 

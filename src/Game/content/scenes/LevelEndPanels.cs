@@ -115,7 +115,7 @@ public static class LevelEndPanels
         UiKit.Button("Next", buttons.Transform, new Vector2(1, 0.5f), new Vector2(0, 0), new Vector2(180, 64), Palette.ButtonGreen, "NEXT");
         ui.levelCompleteMenu = shade.GameObject;
         LevelCompletePanel.Attach(ui, shade.GameObject);
-        Menu.RateUsDialog.Build(shade.GameObject, parent, card.Transform, OutsideLinks.Load().GameStorePage);
+        Menu.RateUsDialog.Build(shade.GameObject, parent, card.Transform);
         return shade.GameObject;
     }
 

@@ -51,7 +51,7 @@ public static class MainMenuScene
         ShowroomCanvas.Build(showroom, trucks);
         showroom.DailyReward = menu.Transform.Find("DailyReward")!.GameObject;
         ShowNotice(menu.Transform);
-        Ads.StorePanels.Build(menu.Transform);
+        Ads.StorePanels.Build(menu.Transform, showroom.DailyReward.Transform);
         new GameObject("MenuAds").AddComponent<MenuAds>();
     }
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Grimvale.Engine.Core;
+using Grimvale.Engine.Packages.Links;
 using Grimvale.Engine.Packages.Review;
-using Grimvale.Engine.Packages.Services;
-using Grimvale.Engine.Packages.Web;
 using Grimvale.Game.Content.Ui;
+using Grimvale.Game.Menus;
 using Grimvale.Game.Services;
 
 namespace Grimvale.Game.Content.Services;
@@ -42,7 +42,7 @@ public sealed class ReviewDialog : IReviewPrompt
 
     private void RateOnStore()
     {
-        UrlOpener.Open(OnlineServices.Settings.StorePage);
+        UrlOpener.Open(OutsideLinks.Load().GameStorePage);
         Close();
     }
 

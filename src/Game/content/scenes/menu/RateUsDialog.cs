@@ -4,6 +4,7 @@ using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Ui;
 using Grimvale.Game.Content.Ui;
 using Grimvale.Game.Menus;
+using Grimvale.Game.Services;
 
 namespace Grimvale.Game.Content.Scenes.Menu;
 
@@ -13,7 +14,7 @@ namespace Grimvale.Game.Content.Scenes.Menu;
 /// </summary>
 public static class RateUsDialog
 {
-    public static void Build(GameObject completePanel, Transform panelsCanvas, Transform completeCard, string storePage)
+    public static void Build(GameObject completePanel, Transform panelsCanvas, Transform completeCard)
     {
         var (dialog, card) = MenuKit.Dialog("RateUsPanel", panelsCanvas, "ENJOYING THE GAME?", new Vector2(720, 380), null);
         var handler = dialog.AddComponent<RateUsHandler>();
@@ -31,9 +32,9 @@ public static class RateUsDialog
         }
         UiKit.Button("Later", card, UiKit.BottomCentre, new Vector2(0, 40), new Vector2(220, 60), Palette.ButtonBlue, "LATER", 26, () => { handler.LetterClick(); dialog.SetActive(false); });
 
-        var review = MenuKit.Message("ReviewThanks", panelsCanvas, new Vector2(0, -250)).Panel;
-        review.GetComponentInChildren<Text>(includeInactive: true)!.Content = "Thank you! Opening the store page.";
-        review.AddComponent<OpenLinkWhenShown>().Address = storePage;
+        // A good rating switches this on: the rating flow, our review dialog, then the store page.
+        var review = new GameObject("ReviewObject", panelsCanvas, active: false);
+        review.AddComponent<ReviewManger>();
         handler.ReviewObject = review;
 
         var rateButton = UiKit.Button("RateUs", completeCard, UiKit.TopRight, new Vector2(-16, -16), new Vector2(150, 50), Palette.ButtonGold, "RATE US", 22,

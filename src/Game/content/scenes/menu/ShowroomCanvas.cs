@@ -44,12 +44,12 @@ public static class ShowroomCanvas
         showroom.Play = play.GameObject;
         scope.FirstSelected = play.GameObject;
         showroom.unlockPlayerButton = UiKit.Button("Buy", root, UiKit.BottomRight, new Vector2(-40, 40), new Vector2(300, 90), Palette.ButtonGold, "BUY", 40, showroom.UnlockSelectedDog).GameObject;
-        var videos = UiKit.Button("UnlockOnVideos", root, UiKit.BottomRight, new Vector2(-370, 40), new Vector2(300, 90), Palette.ButtonBlue, null, onClick: () => RewardedVideo.Ask(RewardedVideo.TruckVideoUnlockCode));
+        var videos = UiKit.Button("UnlockOnVideos", root, UiKit.BottomRight, new Vector2(-370, 40), new Vector2(300, 90), Palette.ButtonBlue, null, onClick: () => IAPPanel.Request(IAPPanel.TruckVideoUnlockCode));
         UiKit.Text("Title", videos.Transform, UiKit.TopCentre, new Vector2(0, -8), new Vector2(290, 36), "UNLOCK BY VIDEO", 24, Color.White, bold: true);
         UiKit.Text("Count", videos.Transform, UiKit.BottomCentre, new Vector2(0, 8), new Vector2(290, 40), "0 / 0", 30, Palette.Title, bold: true);
         showroom.UnlockOnVideos = videos.GameObject;
         showroom.tryButton = UiKit.Button("Try", root, UiKit.BottomRight, new Vector2(-370, 40), new Vector2(300, 90), Palette.ButtonBlue, "TRY 1 LEVEL (VIDEO)", 24,
-            () => RewardedVideo.Ask(RewardedVideo.TruckTrialCode)).GameObject;
+            () => IAPPanel.Request(IAPPanel.TruckTrialCode)).GameObject;
 
         UiKit.Button("Back", root, UiKit.BottomLeft, new Vector2(40, 40), new Vector2(180, 70), Palette.ButtonBlue, "BACK", 28, showroom.BackToLevelsCanvas);
         UiKit.Button("Home", root, UiKit.BottomLeft, new Vector2(240, 40), new Vector2(180, 70), Palette.ButtonRed, "HOME", 28, showroom.BackToMainCanvas);
@@ -94,7 +94,7 @@ public static class ShowroomCanvas
     {
         var (dialog, card) = MenuKit.Dialog("NotCash", root, "NOT ENOUGH COINS", new Vector2(720, 340), showroom.OffNoCash);
         UiKit.Text("Why", card, UiKit.Centre, new Vector2(0, 30), new Vector2(660, 100), "You need more coins for this truck.\nWatch a video for 1000 coins.", 26, Color.White);
-        UiKit.Button("Watch", card, UiKit.BottomCentre, new Vector2(-140, 45), new Vector2(250, 70), Palette.ButtonGold, "WATCH VIDEO", 26, () => RewardedVideo.Ask(RewardedVideo.NoCashCoinsCode));
+        UiKit.Button("Watch", card, UiKit.BottomCentre, new Vector2(-140, 45), new Vector2(250, 70), Palette.ButtonGold, "WATCH VIDEO", 26, () => IAPPanel.Request(IAPPanel.NoCashCoinsCode));
         UiKit.Button("Close", card, UiKit.BottomCentre, new Vector2(140, 45), new Vector2(250, 70), Palette.ButtonBlue, "CLOSE", 28, () => { MainMenuManager.ClickSound(); showroom.OffNoCash(); });
         showroom.notCash = dialog;
     }
