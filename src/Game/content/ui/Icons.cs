@@ -21,6 +21,9 @@ public static class Icons
     public static Sprite Ring => Get("ring", (x, y) => Inside(Polar(x, y).R, 0.72f, 0.98f));
     public static Sprite Pause => Get("pause", (x, y) => Box(x, y, -0.45f, -0.6f, -0.12f, 0.6f) || Box(x, y, 0.12f, -0.6f, 0.45f, 0.6f));
     public static Sprite Rounded => Get("rounded", RoundedPixel);
+    public static Sprite Dial => Get("dial", DialPixel);
+    public static Sprite Needle => Get("needle", NeedlePixel);
+    public static Sprite Flag => Get("flag", FlagPixel);
 
     private static Sprite Get(string name, Func<float, float, bool> inside)
     {
@@ -86,6 +89,36 @@ public static class Icons
         var (r, _) = Polar(x, y);
         if (Inside(r, 0.8f, 0.98f)) return true;
         return r < 0.68f;
+    }
+
+    // The dial's sweep runs clockwise from 225° (lower left) to −45° (lower right), as a speedometer's does.
+    private static bool DialPixel(float x, float y)
+    {
+        var (r, a) = Polar(x, y);
+        var degrees = a * 180f / MathF.PI;
+        if (degrees < -90f) degrees += 360f;
+        if (degrees > 225f || degrees < -45f) return false;
+        if (Inside(r, 0.88f, 0.96f)) return true;
+        // A long tick every fifth of the sweep, a short one between.
+        var step = (225f - degrees) / 27f;
+        var nearest = MathF.Round(step);
+        var onTick = MathF.Abs(step - nearest) * 27f * MathF.PI / 180f * r < 0.035f;
+        return onTick && Inside(r, nearest % 2 == 0 ? 0.66f : 0.76f, 0.9f);
+    }
+
+    // Pointing right from the middle, tapering to its tip; a hub at the pivot.
+    private static bool NeedlePixel(float x, float y)
+    {
+        if (x * x + y * y < 0.1f * 0.1f) return true;
+        return x > 0f && x < 0.8f && MathF.Abs(y) < 0.055f * (1f - x / 0.9f);
+    }
+
+    // A pennant on a pole, for the goal.
+    private static bool FlagPixel(float x, float y)
+    {
+        if (Box(x, y, -0.62f, -0.9f, -0.46f, 0.86f)) return true;
+        var across = (x + 0.46f) / 1.2f;
+        return across is > 0f and < 1f && MathF.Abs(y - 0.41f) < 0.45f * (1f - across);
     }
 
     private static bool RoundedPixel(float x, float y)
