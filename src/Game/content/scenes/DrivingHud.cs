@@ -80,7 +80,7 @@ public sealed class DrivingHud
         var coins = UiKit.Image("CoinCounter", hud.Transform, UiKit.TopRight, new Vector2(-130, -24), new Vector2(180, 54), Palette.Hud, Icons.Rounded);
         coins.RaycastTarget = false;
         UiKit.Image("CoinIcon", coins.Transform, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(40, 40), Palette.ButtonGold, Icons.Coin).RaycastTarget = false;
-        var coinsText = UiKit.HudText("CoinText", coins.Transform, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(120, 44), "0", 30, Color.White, TextAnchor.MiddleRight);
+        var coinsText = UiKit.HudText("CoinText", coins.Transform, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(110, 44), "0", 30, Color.White, TextAnchor.MiddleRight);
 
         var restore = UiKit.Button("IncreaseWeight", hud.Transform, UiKit.TopLeft, new Vector2(250, -86), new Vector2(230, 50), Palette.ButtonGold, "RESTORE LOAD (VIDEO)", 18, active: false);
 
@@ -154,7 +154,7 @@ public sealed class DrivingHud
         var plate = UiKit.Image("GoalDistance", parent, UiKit.TopLeft, new Vector2(45, -238), new Vector2(160, 40), Palette.Hud, Icons.Rounded, active: false);
         plate.RaycastTarget = false;
         UiKit.Image("GoalFlag", plate.Transform, new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(30, 30), Palette.ButtonGold, Icons.Flag).RaycastTarget = false;
-        var distance = UiKit.HudText("GoalText", plate.Transform, new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(110, 34), "", 24, Color.White, TextAnchor.MiddleRight);
+        var distance = UiKit.HudText("GoalText", plate.Transform, new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(100, 34), "", 24, Color.White, TextAnchor.MiddleRight);
         var marker = new GameObject("GoalMarker", root, active: false);
         minimap.AddMarker(marker.Transform);
         var readout = plate.Transform.Parent!.GameObject.AddComponent<GoalReadout>();
