@@ -73,7 +73,10 @@ public static class SoundBank
         double[] notes = [523.25, 659.25, 783.99, 1046.5];
         var index = Math.Min((int)(t / 0.18), notes.Length - 1);
         var local = t - index * 0.18;
-        return (Tone(t, notes[index]) * 0.5f + Square(t, notes[index] / 2) * 0.2f) * Decay(local, index == notes.Length - 1 ? 2.5 : 6);
+        var last = index == notes.Length - 1;
+        // Each note rises over 4 ms and all but the last fade over their final 10 ms: no click where notes meet.
+        var edges = (float)Math.Min(Math.Min(1, local / 0.004), last ? 1 : Math.Max(0, (0.18 - local) / 0.01));
+        return (Tone(t, notes[index]) * 0.5f + Square(t, notes[index] / 2) * 0.2f) * Decay(local, last ? 2.5 : 6) * edges;
     }
 
     /// <summary>A gentle loop: a bass note per bar and an arpeggio over a chord progression in semitones.</summary>
