@@ -7,7 +7,6 @@ public class ProceduralClipsTests
 {
     public static TheoryData<string, AudioClip, bool> Clips => new()
     {
-        { "engine hum", ProceduralClips.EngineHum, true },
         { "warning beep", ProceduralClips.WarningBeep, true },
         { "menu music", ProceduralClips.MenuMusic, true },
         { "city music", ProceduralClips.CityMusic, true },

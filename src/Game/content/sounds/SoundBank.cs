@@ -28,7 +28,7 @@ public static class SoundBank
     public static AudioClip Water => WaterClip.Value;
     public static AudioClip Spray => SprayClip.Value;
     public static AudioClip Brushes => BrushClip.Value;
-    public static AudioClip Engine => ProceduralClips.EngineHum;
+    public static AudioClip Engine => TruckClips.DieselLight;
     public static AudioClip CityMusic => ProceduralClips.CityMusic;
     public static AudioClip FreeMusic => FreeClip.Value;
     public static AudioClip MenuMusic => ProceduralClips.MenuMusic;
@@ -60,12 +60,6 @@ public static class SoundBank
         var n = (uint)(t * Rate) * 747796405u + 2891336453u;
         n = ((n >> (int)((n >> 28) + 4)) ^ n) * 277803737u;
         return ((n >> 22) ^ n) / (float)uint.MaxValue * 2f - 1f;
-    }
-
-    private static float EngineLoop(double t)
-    {
-        // Whole cycles of every partial in one second, so the loop has no click at the seam.
-        return 0.45f * Tone(t, 48) + 0.25f * Square(t, 96) * 0.6f + 0.12f * Tone(t, 144) + 0.05f * Noise(t);
     }
 
     private static float Fanfare(double t)

@@ -83,9 +83,35 @@ public static class TruckBuilder
         engine.Clip = engineClip;
         engine.Loop = true;
         engine.PlayOnAwake = engineClip != null;
-        root.AddComponent<EngineSound>().Source = engine;
+        var engineSound = root.AddComponent<EngineSound>();
+        engineSound.Source = engine;
+        if (engineClip != null) AddTruckSounds(root, engineSound);
 
         return new BuiltTruck(root, controller, dumpBody.Transform, loader.Transform, dust);
+    }
+
+    /// <summary>
+    /// The engine under load, crossfaded over the light-load note, and the horn, beeper, brakes and hits, each on a
+    /// source of its own so one never cuts another short.
+    /// </summary>
+    private static void AddTruckSounds(GameObject root, EngineSound engineSound)
+    {
+        var loaded = new GameObject("EngineLoad", root.Transform).AddComponent<AudioSource>();
+        loaded.Clip = Sounds.TruckClips.DieselLoaded;
+        loaded.Loop = true;
+        loaded.Volume = 0f;
+        engineSound.LoadSource = loaded;
+
+        var sounds = root.AddComponent<TruckSounds>();
+        sounds.Effects = new GameObject("TruckEffects", root.Transform).AddComponent<AudioSource>();
+        sounds.HornSource = new GameObject("Horn", root.Transform).AddComponent<AudioSource>();
+        sounds.BeeperSource = new GameObject("Beeper", root.Transform).AddComponent<AudioSource>();
+        foreach (var source in new[] { sounds.Effects, sounds.HornSource, sounds.BeeperSource }) source.PlayOnAwake = false;
+        sounds.Horn = Sounds.TruckClips.Horn;
+        sounds.ReverseBeep = Sounds.TruckClips.ReverseBeep;
+        sounds.AirBrake = Sounds.TruckClips.AirBrake;
+        sounds.Knock = Sounds.TruckClips.Knock;
+        sounds.Smash = Sounds.TruckClips.Smash;
     }
 
     /// <summary>A truck to look at (the showroom's): the same bodywork and wheels, with no body, physics or sound.</summary>
