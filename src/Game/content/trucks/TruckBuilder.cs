@@ -112,6 +112,37 @@ public static class TruckBuilder
         sounds.AirBrake = Sounds.TruckClips.AirBrake;
         sounds.Knock = Sounds.TruckClips.Knock;
         sounds.Smash = Sounds.TruckClips.Smash;
+        AddImpactEffects(root, sounds);
+    }
+
+    /// <summary>A hit throws sparks and a puff of dust from where it struck, more of both for a harder hit.</summary>
+    private static void AddImpactEffects(GameObject root, TruckSounds sounds)
+    {
+        var sparks = Burst(root, "ImpactSparks", new Color(1f, 0.78f, 0.3f), size: 0.14f, speed: 6f, lifetime: 0.45f, gravity: 1.2f);
+        var dust = Burst(root, "ImpactDust", new Color(0.62f, 0.58f, 0.52f, 0.7f), size: 0.9f, speed: 1.6f, lifetime: 1.1f, gravity: -0.05f);
+        sounds.Impact += (point, strength) =>
+        {
+            // Turned to face back up the way the truck came, so the burst sprays out of the hit, not into it.
+            var rotation = MathUtil.LookRotation(-root.Transform.Forward + Vector3.UnitY * 0.5f, Vector3.UnitY);
+            sparks.Transform.SetPositionAndRotation(point, rotation);
+            dust.Transform.SetPositionAndRotation(point, rotation);
+            sparks.Emit(6 + (int)(18 * strength));
+            dust.Emit(3 + (int)(6 * strength));
+        };
+    }
+
+    private static ParticleEmitter Burst(GameObject root, string name, Color color, float size, float speed, float lifetime, float gravity)
+    {
+        var emitter = new GameObject(name, root.Transform).AddComponent<ParticleEmitter>();
+        emitter.Emitting = false;
+        emitter.StartColor = color;
+        emitter.StartSize = size;
+        emitter.StartSpeed = speed;
+        emitter.Lifetime = lifetime;
+        emitter.GravityModifier = gravity;
+        emitter.SpreadDegrees = 70f;
+        emitter.MaxParticles = 40;
+        return emitter;
     }
 
     /// <summary>A truck to look at (the showroom's): the same bodywork and wheels, with no body, physics or sound.</summary>
