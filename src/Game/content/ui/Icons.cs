@@ -20,27 +20,31 @@ public static class Icons
     public static Sprite Disc => Get("disc", (x, y) => Inside(Polar(x, y).R, 0, 0.98f));
     public static Sprite Ring => Get("ring", (x, y) => Inside(Polar(x, y).R, 0.72f, 0.98f));
     public static Sprite Pause => Get("pause", (x, y) => Box(x, y, -0.45f, -0.6f, -0.12f, 0.6f) || Box(x, y, 0.12f, -0.6f, 0.45f, 0.6f));
-    public static Sprite Rounded => Get("rounded", RoundedPixel);
+    /// <summary>
+    /// A plate with rounded corners that stay round however far it is stretched. Its texture is nearly all corner,
+    /// with a thin middle, so stretching only ever magnifies: a squeezed middle would be drawn blurred from a mipmap.
+    /// </summary>
+    public static Sprite Rounded => Get("rounded plate", (x, y) => RoundedPixel(x, y, 0.82f), border: 24f, size: 52);
     public static Sprite Dial => Get("dial", DialPixel);
     public static Sprite Needle => Get("needle", NeedlePixel);
     public static Sprite Flag => Get("flag", FlagPixel);
 
-    private static Sprite Get(string name, Func<float, float, bool> inside)
+    private static Sprite Get(string name, Func<float, float, bool> inside, float border = 0f, int size = Size)
     {
         if (Cache.TryGetValue(name, out var sprite)) return sprite;
-        var texture = Texture.Create(name, Size, Size, (px, py) =>
+        var texture = Texture.Create(name, size, size, (px, py) =>
         {
             // Four samples per pixel for soft edges.
             var hits = 0;
             for (var s = 0; s < 4; s++)
             {
-                var x = (px + 0.25f + 0.5f * (s & 1)) / Size * 2f - 1f;
-                var y = 1f - (py + 0.25f + 0.5f * (s >> 1)) / Size * 2f;
+                var x = (px + 0.25f + 0.5f * (s & 1)) / size * 2f - 1f;
+                var y = 1f - (py + 0.25f + 0.5f * (s >> 1)) / size * 2f;
                 if (inside(x, y)) hits++;
             }
             return new Color(1, 1, 1, hits / 4f);
         });
-        sprite = Sprite.Create(texture);
+        sprite = border > 0f ? Sprite.CreateSliced(texture, border) : Sprite.Create(texture);
         Cache[name] = sprite;
         return sprite;
     }
@@ -121,9 +125,10 @@ public static class Icons
         return across is > 0f and < 1f && MathF.Abs(y - 0.41f) < 0.45f * (1f - across);
     }
 
-    private static bool RoundedPixel(float x, float y)
+    private static bool RoundedPixel(float x, float y) => RoundedPixel(x, y, 0.3f);
+
+    private static bool RoundedPixel(float x, float y, float corner)
     {
-        const float corner = 0.3f;
         var qx = MathF.Max(MathF.Abs(x) - (0.98f - corner), 0);
         var qy = MathF.Max(MathF.Abs(y) - (0.98f - corner), 0);
         return qx * qx + qy * qy <= corner * corner;

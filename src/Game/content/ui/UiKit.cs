@@ -86,11 +86,11 @@ public static class UiKit
         return text;
     }
 
-    /// <summary>A button: a coloured plate (or icon) with an optional centred label.</summary>
+    /// <summary>A button: a coloured plate with rounded corners (or an icon) with an optional centred label.</summary>
     public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color,
         string? label = null, int fontSize = 26, Action? onClick = null, Sprite? sprite = null, bool active = true)
     {
-        var image = Image(name, parent, anchor, position, size, color, sprite, active);
+        var image = Image(name, parent, anchor, position, size, color, sprite ?? Icons.Rounded, active);
         var button = image.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.HoverScale = 1.04f;
@@ -98,6 +98,9 @@ public static class UiKit
         if (label != null)
         {
             var text = Text("Label", image.Transform, Centre, Vector2.Zero, size, label, fontSize, Palette.ButtonText, bold: true);
+            // A faint dark edge keeps white letters clear on the light (gold, green) plates too.
+            text.OutlineWidth = 1.5f;
+            text.OutlineColor = new Color(0f, 0f, 0f, 0.4f);
             RectTransform.Of(text.GameObject).FillParent();
         }
         if (onClick != null) button.OnClick.AddListener(onClick);
