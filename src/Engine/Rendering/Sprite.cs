@@ -32,9 +32,9 @@ public sealed class Sprite
 
     public static Sprite Create(string name, Texture texture, Rect source) => new(name, texture, source);
 
-    /// <summary>A whole-texture sprite whose <paramref name="border"/> pixels on every side keep their size when stretched.</summary>
-    public static Sprite CreateSliced(Texture texture, float border) =>
-        new(texture.Name, texture, new Rect(0, 0, texture.Width, texture.Height)) { Border = Math.Clamp(border, 0f, Math.Min(texture.Width, texture.Height) / 2f) };
+    /// <summary>A region of a texture whose <paramref name="border"/> pixels on every side keep their size when stretched.</summary>
+    public static Sprite CreateSliced(string name, Texture texture, Rect source, float border) =>
+        new(name, texture, source) { Border = Math.Clamp(border, 0f, Math.Min(source.Width, source.Height) / 2f) };
 
     /// <summary>A sprite known only by name; <paramref name="width"/> and <paramref name="height"/> give its aspect.</summary>
     public static Sprite Named(string name, float width = 1f, float height = 1f) => new(name, null, new Rect(0, 0, width, height));

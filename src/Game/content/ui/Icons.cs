@@ -4,12 +4,16 @@ using Grimvale.Engine.Rendering;
 namespace Grimvale.Game.Content.Ui;
 
 /// <summary>
-/// The interface icons, painted in code as white-on-clear textures (tinted by the image colour), made once per run.
+/// The interface icons, painted in code white-on-clear (tinted by the image colour), made once per run. They share
+/// one atlas texture, each in a cell of its own with a clear margin, so a HUD full of icons draws in few batches.
 /// </summary>
 public static class Icons
 {
-    private const int Size = 128;
+    private const int Size = 120;
+    private const int Cell = 128;
+    private const int Columns = 8;
     private static readonly Dictionary<string, Sprite> Cache = [];
+    private static readonly Texture Atlas = Texture.Create("interface icons", Cell * Columns, Cell * Columns);
 
     public static Sprite SteeringWheel => Get("steering wheel", SteeringWheelPixel);
     public static Sprite ArrowLeft => Get("arrow left", (x, y) => Arrow(x, y, left: true));
@@ -32,21 +36,32 @@ public static class Icons
     private static Sprite Get(string name, Func<float, float, bool> inside, float border = 0f, int size = Size)
     {
         if (Cache.TryGetValue(name, out var sprite)) return sprite;
-        var texture = Texture.Create(name, size, size, (px, py) =>
-        {
-            // Four samples per pixel for soft edges.
-            var hits = 0;
-            for (var s = 0; s < 4; s++)
-            {
-                var x = (px + 0.25f + 0.5f * (s & 1)) / size * 2f - 1f;
-                var y = 1f - (py + 0.25f + 0.5f * (s >> 1)) / size * 2f;
-                if (inside(x, y)) hits++;
-            }
-            return new Color(1, 1, 1, hits / 4f);
-        });
-        sprite = border > 0f ? Sprite.CreateSliced(texture, border) : Sprite.Create(texture);
+        var cell = Cache.Count;
+        if (cell >= Columns * Columns) throw new InvalidOperationException($"the icon atlas is full; '{name}' needs a bigger one");
+        // Centred in its cell: the margin keeps neighbours from bleeding in when the atlas is drawn small.
+        var left = cell % Columns * Cell + (Cell - size) / 2;
+        var top = cell / Columns * Cell + (Cell - size) / 2;
+        for (var py = 0; py < size; py++)
+            for (var px = 0; px < size; px++)
+                Atlas.SetPixel(left + px, top + py, new Color(1, 1, 1, Coverage(inside, px, py, size)));
+        Atlas.Apply();
+        var source = new Rect(left, top, size, size);
+        sprite = border > 0f ? Sprite.CreateSliced(name, Atlas, source, border) : Sprite.Create(name, Atlas, source);
         Cache[name] = sprite;
         return sprite;
+    }
+
+    /// <summary>Share of four samples inside the shape, for soft edges.</summary>
+    private static float Coverage(Func<float, float, bool> inside, int px, int py, int size)
+    {
+        var hits = 0;
+        for (var s = 0; s < 4; s++)
+        {
+            var x = (px + 0.25f + 0.5f * (s & 1)) / size * 2f - 1f;
+            var y = 1f - (py + 0.25f + 0.5f * (s >> 1)) / size * 2f;
+            if (inside(x, y)) hits++;
+        }
+        return hits / 4f;
     }
 
     private static (float R, float A) Polar(float x, float y) => (MathF.Sqrt(x * x + y * y), MathF.Atan2(y, x));
