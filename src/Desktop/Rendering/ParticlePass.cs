@@ -6,7 +6,7 @@ using EngineColor = Grimvale.Engine.Rendering.Color;
 namespace Grimvale.Desktop.Rendering;
 
 /// <summary>
-/// Live particles as small quads turned to the camera, all in one batch: they fade out and grow over their life and
+/// Live particles as soft puffs turned to the camera, all in one batch: they fade out and grow over their life and
 /// sink into the fog like the rest of the world. Drawn after the world, without writing depth.
 /// </summary>
 public sealed class ParticlePass
@@ -14,9 +14,25 @@ public sealed class ParticlePass
     /// <summary>Share of its start size a particle has grown by when it dies.</summary>
     public const float GrowthOverLife = 1f;
 
-    private readonly DrawCounter _counter;
+    // A round puff, densest in the middle and thinning unevenly to nothing at the rim: dust and spray, not squares.
+    private static readonly Texture Puff = Texture.Create("particle puff", 64, 64, (x, y) =>
+    {
+        var dx = (x + 0.5f) / 32f - 1f;
+        var dy = (y + 0.5f) / 32f - 1f;
+        var r = MathF.Sqrt(dx * dx + dy * dy);
+        var lumps = 0.85f + 0.15f * MathF.Sin(dx * 9f + 1.3f) * MathF.Sin(dy * 7f + 0.4f);
+        var falloff = MathF.Max(0f, 1f - r * r);
+        return new EngineColor(1f, 1f, 1f, falloff * falloff * lumps);
+    });
 
-    public ParticlePass(DrawCounter counter) => _counter = counter;
+    private readonly DrawCounter _counter;
+    private readonly TextureCache _textures;
+
+    public ParticlePass(DrawCounter counter, TextureCache textures)
+    {
+        _counter = counter;
+        _textures = textures;
+    }
 
     public int ParticlesDrawn { get; private set; }
 
@@ -33,6 +49,7 @@ public sealed class ParticlePass
 
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(_textures.Get(Puff).Id);
         for (var e = 0; e < emitters.Count; e++)
         {
             var particles = emitters[e].Particles;
@@ -56,6 +73,7 @@ public sealed class ParticlePass
         }
         // The batch is drawn now, while the depth and culling settings above still hold.
         Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
         _counter.Add();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -65,11 +83,15 @@ public sealed class ParticlePass
     {
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Vertex(center - right - up);
-        Vertex(center + right - up);
-        Vertex(center + right + up);
-        Vertex(center - right + up);
+        Vertex(center - right - up, 0f, 1f);
+        Vertex(center + right - up, 1f, 1f);
+        Vertex(center + right + up, 1f, 0f);
+        Vertex(center - right + up, 0f, 0f);
     }
 
-    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    private static void Vertex(Vector3 v, float u, float t)
+    {
+        Rlgl.TexCoord2f(u, t);
+        Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    }
 }

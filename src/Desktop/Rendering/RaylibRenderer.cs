@@ -36,7 +36,7 @@ public sealed class RaylibRenderer : IFrameDrawer
     public RaylibRenderer()
     {
         _world = new WorldPass(_meshes, _textures, _shaders, _counter);
-        _particles = new ParticlePass(_counter);
+        _particles = new ParticlePass(_counter, _textures);
         _ui = new UiPass(_textures, _fonts, _counter);
     }
 

@@ -36,6 +36,11 @@ public sealed class ImageDrawer
 
         var (screen, part) = image.GetLinearFill(drawRect);
         if (screen.Width <= 0f || screen.Height <= 0f) return texture.Id;
+        if (image.Sprite is { Border: > 0f } sliced && image.Type == ImageType.Simple)
+        {
+            DrawSliced(texture, source, sliced.Border * item.ScaleFactor, sliced.Border, screen, item, color);
+            return texture.Id;
+        }
         var sourcePart = new Rectangle(
             source.X + part.X * source.Width,
             source.Y + part.Y * source.Height,
@@ -47,6 +52,36 @@ public sealed class ImageDrawer
         var origin = new Vector2(pivot.X - screen.X, pivot.Y - screen.Y);
         Raylib.DrawTexturePro(texture, sourcePart, destination, origin, -item.Rotation, color);
         return texture.Id;
+    }
+
+    /// <summary>
+    /// A stretched plate whose corners keep their shape: raylib's nine-patch, with the border drawn at the canvas's
+    /// scale (and never more than half the plate) so corners shrink with the window like everything else.
+    /// </summary>
+    private static void DrawSliced(Texture2D texture, Rect source, float screenBorder, float border, Rect screen, in UiDrawItem item, Raylib_cs.Color color)
+    {
+        var fit = MathF.Min(screenBorder, MathF.Min(screen.Width, screen.Height) / 2f);
+        var scale = fit / border;
+        // The nine-patch draws its border at source size: draw at a size scaled to match, then let raylib stretch the middle.
+        var info = new NPatchInfo
+        {
+            Source = new Rectangle(source.X, source.Y, source.Width, source.Height),
+            Left = (int)border,
+            Top = (int)border,
+            Right = (int)border,
+            Bottom = (int)border,
+            Layout = NPatchLayout.NinePatch,
+        };
+        var pivot = item.ScreenPivot;
+        var width = screen.Width / scale;
+        var height = screen.Height / scale;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(pivot.X, pivot.Y, 0f);
+        Rlgl.Rotatef(-item.Rotation, 0f, 0f, 1f);
+        Rlgl.Scalef(scale, scale, 1f);
+        var origin = new Vector2((pivot.X - screen.X) / scale, (pivot.Y - screen.Y) / scale);
+        Raylib.DrawTextureNPatch(texture, info, new Rectangle(0, 0, width, height), origin, 0f, color);
+        Rlgl.PopMatrix();
     }
 
     /// <summary>The texture and source rectangle in pixels; the white texel for images without a picture.</summary>

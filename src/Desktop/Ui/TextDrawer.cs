@@ -16,26 +16,42 @@ public sealed unsafe class TextDrawer
     /// <summary>Draws one text; returns the font texture it drew with.</summary>
     public uint Draw(in UiDrawItem item, Text text)
     {
+        var layout = LayoutOf(text, item);
         var font = text.Bold ? _fonts.Bold : _fonts.Regular;
-        var layout = LayoutOf(text, item, font);
         var color = RaylibConvert.ToRaylib(item.Color);
+        var outline = text.OutlineWidth * item.ScaleFactor;
+        var outlineColor = RaylibConvert.ToRaylib(text.OutlineColor * new Engine.Rendering.Color(1f, 1f, 1f, item.Color.A));
         var rect = item.ScreenRect;
-        var pivot = item.ScreenPivot;
         for (var i = 0; i < layout.Lines.Count; i++)
         {
             var origin = layout.LineOrigin(i, rect, text.Alignment);
             var utf8 = (sbyte*)layout.Lines[i].Utf8;
-            if (item.Rotation == 0f)
+            if (outline > 0f)
             {
-                // Whole pixels keep small letters crisp.
-                Raylib.DrawTextEx(font, utf8, new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y)), layout.PixelSize, 0f, color);
+                // Eight copies round the letters: the same atlas, so they join the batch rather than adding draws.
+                for (var k = 0; k < 8; k++)
+                {
+                    var angle = k * MathF.PI / 4f;
+                    DrawLine(font, utf8, origin + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outline, layout.PixelSize, outlineColor, item);
+                }
             }
-            else
-            {
-                Raylib.DrawTextPro(font, utf8, pivot, pivot - origin, -item.Rotation, layout.PixelSize, 0f, color);
-            }
+            DrawLine(font, utf8, origin, layout.PixelSize, color, item);
         }
         return font.Texture.Id;
+    }
+
+    private static void DrawLine(Font font, sbyte* utf8, Vector2 origin, float pixelSize, Color color, in UiDrawItem item)
+    {
+        if (item.Rotation == 0f)
+        {
+            // Whole pixels keep small letters crisp.
+            Raylib.DrawTextEx(font, utf8, new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y)), pixelSize, 0f, color);
+        }
+        else
+        {
+            var pivot = item.ScreenPivot;
+            Raylib.DrawTextPro(font, utf8, pivot, pivot - origin, -item.Rotation, pixelSize, 0f, color);
+        }
     }
 
     /// <summary>Frees the layouts of texts that were destroyed (after a scene change).</summary>
@@ -57,7 +73,7 @@ public sealed unsafe class TextDrawer
         _layouts.Clear();
     }
 
-    private TextLayout LayoutOf(Text text, in UiDrawItem item, Font font)
+    private TextLayout LayoutOf(Text text, in UiDrawItem item)
     {
         if (!_layouts.TryGetValue(text, out var layout))
         {
@@ -67,7 +83,11 @@ public sealed unsafe class TextDrawer
         var pixelSize = MathF.Round(text.FontSize * item.ScaleFactor * 2f) * 0.5f;
         var wrapWidth = MathF.Ceiling(item.ScreenRect.Width);
         if (!layout.Matches(text.Version, pixelSize, wrapWidth, text.Bold))
-            layout.Build(text.Content, text.Version, pixelSize, wrapWidth, text.Bold, font);
+        {
+            // New letters rebuild the atlases first; lines laid out before keep their widths, as a letter's metrics do not change.
+            _fonts.Require(text.Content);
+            layout.Build(text.Content, text.Version, pixelSize, wrapWidth, text.Bold, text.Bold ? _fonts.Bold : _fonts.Regular);
+        }
         return layout;
     }
 }

@@ -4,14 +4,15 @@ using Grimvale.Engine.Rendering;
 namespace Grimvale.Engine.Ui;
 
 /// <summary>
-/// A pressable control: raises <see cref="OnClick"/> when pressed and released on it. While pressed or when not
-/// <see cref="Interactable"/> it tints its <see cref="TargetGraphic"/>. A button that is not interactable still
-/// catches the pointer (it covers what is behind it) but does nothing.
+/// A pressable control: raises <see cref="OnClick"/> when pressed and released on it. Hovered, pressed or not
+/// <see cref="Interactable"/> it tints its <see cref="TargetGraphic"/> (and, when told, scales itself a little).
+/// A button that is not interactable still catches the pointer (it covers what is behind it) but does nothing.
 /// </summary>
-public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerHoverHandler
 {
     private bool _interactable = true;
     private bool _pressed;
+    private bool _hovered;
     private Graphic? _targetGraphic;
 
     public UiEvent OnClick { get; } = new();
@@ -28,6 +29,7 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     }
 
     public Color NormalColor { get; set; } = Color.White;
+    public Color HoverColor { get; set; } = new(1.12f, 1.12f, 1.12f);
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
@@ -43,7 +45,15 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
         }
     }
 
+    /// <summary>Scale of the button while the pointer rests on it; 1 leaves its scale alone.</summary>
+    public float HoverScale { get; set; } = 1f;
+
+    /// <summary>Scale of the button while it is held down; 1 leaves its scale alone.</summary>
+    public float PressedScale { get; set; } = 1f;
+
     public bool IsPressed => _pressed;
+
+    public bool IsHovered => _hovered;
 
     /// <summary>Presses the button from code: raises <see cref="OnClick"/> if it is enabled, active and interactable.</summary>
     public void Click()
@@ -66,11 +76,23 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerClick(PointerEventData eventData) => Click();
 
+    public void OnPointerEnter()
+    {
+        _hovered = true;
+        ApplyTint();
+    }
+
+    public void OnPointerExit()
+    {
+        _hovered = false;
+        ApplyTint();
+    }
+
     protected internal override void OnEnable() => ApplyTint();
 
     protected internal override void OnDisable()
     {
-        _pressed = false;
+        _pressed = _hovered = false;
         ApplyTint();
     }
 
@@ -78,6 +100,9 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     {
         // Settings made before the button is attached take effect when it wakes.
         if (!Awakened || IsDestroyed || TargetGraphic is not { } graphic) return;
-        graphic.Tint = !_interactable ? DisabledColor : _pressed ? PressedColor : NormalColor;
+        graphic.Tint = !_interactable ? DisabledColor : _pressed ? PressedColor : _hovered ? HoverColor : NormalColor;
+        if (HoverScale == 1f && PressedScale == 1f) return;
+        var scale = !_interactable ? 1f : _pressed ? PressedScale : _hovered ? HoverScale : 1f;
+        RectTransform.Of(GameObject).Scale = new System.Numerics.Vector2(scale, scale);
     }
 }

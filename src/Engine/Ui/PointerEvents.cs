@@ -58,3 +58,11 @@ public interface IDragHandler
 {
     void OnDrag(PointerEventData eventData);
 }
+
+/// <summary>Told when the pointer comes over this object (or a child without its own handler) and when it leaves.</summary>
+public interface IPointerHoverHandler
+{
+    void OnPointerEnter();
+
+    void OnPointerExit();
+}

@@ -1,3 +1,5 @@
+using Grimvale.Engine.Rendering;
+
 namespace Grimvale.Engine.Ui;
 
 /// <summary>Where text sits in its rectangle.</summary>
@@ -20,6 +22,11 @@ public sealed class Text : Graphic
     private bool _bold;
 
     public int Version { get; private set; }
+
+    /// <summary>Width of a dark edge round the letters, in canvas units (0: none), so the text reads on any background.</summary>
+    public float OutlineWidth { get; set; }
+
+    public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0.85f);
 
     public string Content
     {

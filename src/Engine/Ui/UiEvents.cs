@@ -18,6 +18,8 @@ public static class UiEvents
     private static GameObject? _pressTarget;
     private static GameObject? _clickTarget;
     private static GameObject? _dragTarget;
+    private static GameObject? _hoverTarget;
+    private static Vector2 _hoverPosition = new(float.NaN, float.NaN);
 
     /// <summary>Pixels the pointer must travel from the press before drags begin (and the click is cancelled).</summary>
     public static float DragThreshold { get; set; } = 10f;
@@ -60,12 +62,31 @@ public static class UiEvents
         if (Input.Input.PointerDown) Press(position);
         else if (Input.Input.PointerHeld) Move(position);
         else if (Input.Input.PointerUp) Release(position);
+        Hover(position);
+    }
+
+    /// <summary>The object the pointer rests over with a hover handler, or null.</summary>
+    public static GameObject? HoveredObject => _hoverTarget;
+
+    private static void Hover(Vector2 position)
+    {
+        // A still pointer keeps what it was over: no raycast per frame for a mouse at rest.
+        if (position == _hoverPosition && (_hoverTarget == null || _hoverTarget.ActiveInHierarchy)) return;
+        _hoverPosition = position;
+        var hit = Raycast(position);
+        var target = hit == null ? null : HandlerOf<IPointerHoverHandler>(hit.GameObject);
+        if (target == _hoverTarget) return;
+        var previous = _hoverTarget;
+        _hoverTarget = target;
+        if (previous != null && !previous.IsDestroyed) Send<IPointerHoverHandler>(previous, static (h, _) => h.OnPointerExit());
+        if (target != null) Send<IPointerHoverHandler>(target, static (h, _) => h.OnPointerEnter());
     }
 
     internal static void Reset()
     {
         _pressed = false;
-        _pressTarget = _clickTarget = _dragTarget = null;
+        _pressTarget = _clickTarget = _dragTarget = _hoverTarget = null;
+        _hoverPosition = new Vector2(float.NaN, float.NaN);
         Data.Begin(Vector2.Zero);
         DragThreshold = 10f;
         Canvas.ResetRegistry();

@@ -21,6 +21,8 @@ public class TextWrapTests
     [InlineData("top\n\nbottom line", 1000f, new[] { "top", "", "bottom line" })]
     [InlineData("windows\r\nline", 1000f, new[] { "windows", "line" })]
     [InlineData("", 100f, new[] { "" })]
+    [InlineData("Größe Übung Ωμέγα", 110f, new[] { "Größe Übung", "Ωμέγα" })]
+    [InlineData("Лёд 🚚 груз", 60f, new[] { "Лёд 🚚", "груз" })]
     public void Lines_break_at_newlines_and_at_spaces_past_the_width(string text, float width, string[] expected)
     {
         Assert.Equal(expected, Wrap(text, width));

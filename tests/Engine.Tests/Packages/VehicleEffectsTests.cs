@@ -98,4 +98,83 @@ public sealed class VehicleEffectsTests : IDisposable
         Assert.Equal(engine.Pitch, source.Pitch);
         Assert.Equal(engine.Volume, source.Volume);
     }
+
+    [Fact]
+    public void Under_load_the_working_engine_takes_over_from_the_light_one_and_hands_back_when_the_gas_lifts()
+    {
+        TruckFixture.Ground();
+        var truck = TruckFixture.Truck(Vector3.Zero);
+        var light = truck.GameObject.AddComponent<AudioSource>();
+        var loaded = new GameObject("load", truck.Transform).AddComponent<AudioSource>();
+        var engine = truck.GameObject.AddComponent<EngineSound>();
+        engine.LoadSource = loaded;
+        _host.RunFor(2);
+        truck.Input().Throttle = 1f;
+        _host.RunFor(3);
+        Assert.True(loaded.Volume > light.Volume * 3f, $"pulling: light {light.Volume:0.00}, loaded {loaded.Volume:0.00}");
+        Assert.Equal(light.Pitch, loaded.Pitch);
+
+        truck.Input().Throttle = 0f;
+        _host.RunFor(2);
+        Assert.True(light.Volume > loaded.Volume * 3f, $"coasting: light {light.Volume:0.00}, loaded {loaded.Volume:0.00}");
+        // Equal power: the pair is as loud as the engine's volume, whatever the mix.
+        Assert.Equal(engine.Volume * engine.Volume, light.Volume * light.Volume + loaded.Volume * loaded.Volume, 3);
+    }
+
+    // Into a wall from the speed given: whether the hit is heard, and how hard it counts.
+    [Theory]
+    [InlineData(3f, false, 0f, 0f)]
+    [InlineData(12f, true, 0.05f, 0.4f)]
+    [InlineData(40f, true, 0.7f, 1f)]
+    public void A_hit_sounds_and_counts_by_how_hard_it_was(float speedKmh, bool heard, float minStrength, float maxStrength)
+    {
+        TruckFixture.Ground();
+        var wall = new GameObject("wall");
+        wall.Transform.Position = new Vector3(0, 1.5f, 30f);
+        wall.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(20f, 3f, 1f);
+        var truck = TruckFixture.Truck(Vector3.Zero);
+        var sounds = truck.GameObject.AddComponent<TruckSounds>();
+        sounds.Effects = new GameObject("effects", truck.Transform).AddComponent<AudioSource>();
+        sounds.Knock = AudioClip.FromSamples("knock", new float[4410], 44100);
+        sounds.Smash = AudioClip.FromSamples("smash", new float[4410], 44100);
+        var strongest = -1f;
+        sounds.Impact += (_, strength) => strongest = MathF.Max(strongest, strength);
+        _host.RunFor(1);
+        var input = truck.Input();
+        input.Throttle = 1f;
+        _host.RunUntil(() => truck.SpeedKmh >= speedKmh, 10);
+        input.Throttle = 0f;
+        // Hold the speed to the wall, then let it hit.
+        _host.RunUntil(() =>
+        {
+            var body = truck.GetComponent<Engine.Physics.Rigidbody>()!;
+            body.Velocity = truck.Transform.Forward * (speedKmh / 3.6f);
+            return truck.Transform.Position.Z > 25f;
+        }, 30);
+        _host.RunFor(1);
+
+        Assert.Equal(heard, strongest >= 0f);
+        if (heard) Assert.InRange(strongest, minStrength, maxStrength);
+    }
+
+    [Fact]
+    public void The_beeper_sounds_while_backing_up_and_stops_going_forward()
+    {
+        TruckFixture.Ground();
+        var truck = TruckFixture.Truck(Vector3.Zero);
+        var sounds = truck.GameObject.AddComponent<TruckSounds>();
+        var beeper = new GameObject("beeper", truck.Transform).AddComponent<AudioSource>();
+        beeper.PlayOnAwake = false;
+        sounds.BeeperSource = beeper;
+        sounds.ReverseBeep = AudioClip.FromSamples("beep", new float[4410], 44100);
+        _host.RunFor(1);
+        var input = truck.Input();
+        input.Brake = 1f;
+        _host.RunFor(2);
+        Assert.True(beeper.IsPlaying, $"reversing at {truck.ForwardSpeed:0.0} m/s without the beeper");
+        input.Brake = 0f;
+        input.Throttle = 1f;
+        _host.RunFor(2);
+        Assert.False(beeper.IsPlaying);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Hosting;
 using Grimvale.Engine.Input;
+using Grimvale.Engine.Packages.Controls;
 using Grimvale.Engine.Packages.Vehicles;
 using Xunit.Abstractions;
 
@@ -106,6 +107,55 @@ public sealed class VehicleHandlingTests : IDisposable
         truck.Input().Throttle = 1f;
         _host.RunFor(2);
         Assert.True(truck.ForwardSpeedKmh > 5f);
+    }
+
+    // A held steering key at the speed given: the share of the lock it reaches, and how far the truck turns in 2 s.
+    // At a crawl the key is full lock at once; at speed it is a gentle curve, never a 90° turn in two seconds.
+    [Theory]
+    [InlineData(4f, 0.95f, 1.0f, 0.5f, 10f, 25f)]
+    [InlineData(15f, 0.78f, 0.9f, 0.6f, 30f, 55f)]
+    [InlineData(30f, 0.5f, 0.62f, 0.7f, 30f, 50f)]
+    [InlineData(50f, 0.38f, 0.45f, 0.7f, 18f, 36f)]
+    public void A_held_steering_key_turns_hard_at_a_crawl_and_gently_at_speed(float speedKmh, float minReach, float maxReach, float maxTimeToReach, float minTurned, float maxTurned)
+    {
+        var truck = SettledTruck();
+        var input = truck.Input();
+        input.Throttle = 1f;
+        Assert.True(_host.RunUntil(() => truck.SpeedKmh >= speedKmh, 15));
+        input.ReadDevices = true;
+        _host.Input.Hold(_host.Now, _host.Now + 2.5, Key.D);
+        var turned = 0f;
+        var lastForward = truck.Transform.Forward;
+        var reachedAt = -1f;
+        for (var i = 0; i < 100; i++)
+        {
+            // Cruise control on the gas pedal's axis, so the key is judged at the speed given.
+            VirtualInput.SetAxis(VirtualControlNames.Gas, truck.SpeedKmh < speedKmh ? 1f : 0f);
+            _host.Step();
+            if (reachedAt < 0f && input.Steer >= minReach) reachedAt = (i + 1) * 0.02f;
+            turned += MathUtil.Angle(lastForward, truck.Transform.Forward);
+            lastForward = truck.Transform.Forward;
+        }
+        _output.WriteLine($"{speedKmh} km/h: steer {input.Steer:0.00} (reached at {reachedAt:0.00} s), turned {turned:0}° in 2 s, now {truck.SpeedKmh:0} km/h");
+        Assert.InRange(input.Steer, minReach, maxReach);
+        Assert.InRange(reachedAt, 0.01f, maxTimeToReach);
+        Assert.InRange(turned, minTurned, maxTurned);
+    }
+
+    [Fact]
+    public void A_released_steering_key_returns_to_centre_faster_than_it_swung_out()
+    {
+        var truck = SettledTruck();
+        var input = truck.Input();
+        input.Throttle = 1f;
+        Assert.True(_host.RunUntil(() => truck.SpeedKmh >= 40f, 15));
+        input.ReadDevices = true;
+        _host.Input.Hold(_host.Now, _host.Now + 1.5, Key.A);
+        _host.RunFor(1.5);
+        var held = input.Steer;
+        _host.RunFor(0.15);
+        Assert.True(held < -0.3f, $"held at {held:0.00}");
+        Assert.Equal(0f, input.Steer, 3);
     }
 
     [Fact]

@@ -24,6 +24,7 @@ public sealed class StaticStateTests : GameTest
         ["AudioSystem._lastVoice"] = "voice handles are never reused within a process, so a stale handle cannot reach a new sound",
         ["Figures.Meshes"] = "generated figure meshes, immutable and shared by every scene",
         ["Icons.Cache"] = "generated interface icons, immutable and shared by every scene",
+        ["Icons.Atlas"] = "the texture the generated icons are painted into, each once, shared by every scene",
         ["ScrollTextures._water"] = "a generated texture, never changed after it is made, shared by every scene",
         ["ScrollTextures._arrows"] = "a generated texture, never changed after it is made, shared by every scene",
         ["TrafficVehicle._nextId"] = "traffic car identities are never reused within a process; they only order two cars waiting on each other",

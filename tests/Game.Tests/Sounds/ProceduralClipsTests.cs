@@ -7,7 +7,6 @@ public class ProceduralClipsTests
 {
     public static TheoryData<string, AudioClip, bool> Clips => new()
     {
-        { "engine hum", ProceduralClips.EngineHum, true },
         { "warning beep", ProceduralClips.WarningBeep, true },
         { "menu music", ProceduralClips.MenuMusic, true },
         { "city music", ProceduralClips.CityMusic, true },
@@ -20,6 +19,19 @@ public class ProceduralClipsTests
         { "free music", SoundBank.FreeMusic, true },
         { "level complete", SoundBank.LevelComplete, false },
         { "level fail", SoundBank.LevelFail, false },
+        { "diesel light load", TruckClips.DieselLight, true },
+        { "diesel full load", TruckClips.DieselLoaded, true },
+        { "air horn", TruckClips.Horn, true },
+        { "reverse beeper", TruckClips.ReverseBeep, true },
+        { "hydraulics", TruckClips.Hydraulics, true },
+        { "air brake", TruckClips.AirBrake, false },
+        { "knock", TruckClips.Knock, false },
+        { "smash", TruckClips.Smash, false },
+        { "bin lift", TruckClips.BinLift, false },
+        { "compactor", TruckClips.Compactor, false },
+        { "water", SoundBank.Water, true },
+        { "spray", SoundBank.Spray, true },
+        { "brushes", SoundBank.Brushes, true },
     };
 
     [Theory]
@@ -29,7 +41,9 @@ public class ProceduralClipsTests
         var samples = clip.GetSamples();
         var rms = Math.Sqrt(samples.Average(s => (double)s * s));
         Assert.True(rms > 0.02, $"{name} is nearly silent (rms {rms:F4})");
-        Assert.True(samples.Max(MathF.Abs) <= 1f);
+        // Samples are held to ±1 as they are made, so a clip that reaches it was cut off there: that is clipping.
+        var peak = samples.Max(MathF.Abs);
+        Assert.True(peak < 0.99f, $"{name} clips (peak {peak:F3})");
 
         var largestStep = 0f;
         for (var i = 1; i < samples.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(samples[i] - samples[i - 1]));
@@ -41,6 +55,8 @@ public class ProceduralClipsTests
         }
         else
         {
+            // A one-shot starts from silence: a first sample far from zero is a click as it begins.
+            Assert.True(MathF.Abs(samples[0]) < 0.02f, $"{name} starts with a jump to {samples[0]}");
             var tail = samples[^(clip.SampleRate / 200)..];
             Assert.True(tail.Average(MathF.Abs) < 0.02f, $"{name} is still loud when it ends");
         }

@@ -41,7 +41,7 @@ public static class DemoTruckBuilder
         smoke.GravityModifier = -0.05f;
 
         var engine = root.AddComponent<AudioSource>();
-        engine.Clip = ProceduralClips.EngineHum;
+        engine.Clip = TruckClips.DieselLight;
         engine.Loop = true;
         engine.Volume = 0.35f;
         return truck;

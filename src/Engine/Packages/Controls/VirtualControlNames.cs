@@ -8,6 +8,7 @@ public static class VirtualControlNames
     public const string Left = "Left";
     public const string Right = "Right";
     public const string Handbrake = "Handbrake";
+    public const string Horn = "Horn";
 
     /// <summary>The on-screen joystick's steering axis, −1 left to 1 right.</summary>
     public const string Horizontal = "Horizontal";

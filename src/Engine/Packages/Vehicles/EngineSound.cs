@@ -7,6 +7,7 @@ namespace Grimvale.Engine.Packages.Vehicles;
 /// <summary>
 /// The engine note of a truck: an audio source (a looping engine clip) whose pitch rises with road speed and whose
 /// volume rises with throttle and speed, both easing toward their targets so gear-less revs still sound mechanical.
+/// With a <see cref="LoadSource"/> (the same engine working hard) the two are crossfaded by how hard the engine pulls.
 /// </summary>
 public sealed class EngineSound : Behaviour
 {
@@ -14,6 +15,12 @@ public sealed class EngineSound : Behaviour
 
     /// <summary>The source played; the one on this object unless set.</summary>
     public AudioSource? Source { get; set; }
+
+    /// <summary>The engine under full load, played at the same pitch and faded in with the load; optional.</summary>
+    public AudioSource? LoadSource { get; set; }
+
+    /// <summary>How hard the engine pulls now, 0 to 1, eased like pitch and volume.</summary>
+    public float Load { get; private set; }
 
     public float IdlePitch { get; set; } = 0.7f;
     public float TopSpeedPitch { get; set; } = 1.6f;
@@ -45,9 +52,17 @@ public sealed class EngineSound : Behaviour
         var t = Math.Clamp(Response * Time.DeltaTime, 0f, 1f);
         Pitch += (pitch - Pitch) * t;
         Volume += (volume - Volume) * t;
-        if (Source == null) return;
-        Source.Pitch = Pitch;
-        Source.Volume = Volume;
+        Load += (MathF.Abs(_vehicle.Drive) - Load) * t;
+        // Equal-power crossfade: the sum sounds as loud as either alone.
+        var loadMix = LoadSource == null ? 0f : Load;
+        if (Source != null)
+        {
+            Source.Pitch = Pitch;
+            Source.Volume = Volume * MathF.Cos(loadMix * MathF.PI / 2f);
+        }
+        if (LoadSource == null) return;
+        LoadSource.Pitch = Pitch;
+        LoadSource.Volume = Volume * MathF.Sin(loadMix * MathF.PI / 2f);
     }
 
     /// <summary>Pitch and volume the engine settles at for a speed and an engine load (0 to 1).</summary>

@@ -13,8 +13,17 @@ namespace Grimvale.Engine.Packages.Vehicles;
 /// </summary>
 public sealed class VehicleInput : Behaviour
 {
-    /// <summary>How fast digital steering (keys, arrow buttons) swings toward full lock, in lock widths per second.</summary>
+    /// <summary>How fast digital steering (keys, arrow buttons) swings toward full lock at a crawl, in lock widths per second.</summary>
     public float SteerRate { get; set; } = 2.5f;
+
+    /// <summary>How fast digital steering swings at <see cref="SteerFadeSpeedKmh"/> and above.</summary>
+    public float SteerRateAtSpeed { get; set; } = 0.9f;
+
+    /// <summary>Share of the lock a held key asks for at <see cref="SteerFadeSpeedKmh"/> and above: a tap at speed is a lane change, not a U-turn.</summary>
+    public float SteerReachAtSpeed { get; set; } = 0.4f;
+
+    /// <summary>Speed by which digital steering has eased from its crawl values to its at-speed values.</summary>
+    public float SteerFadeSpeedKmh { get; set; } = 45f;
 
     /// <summary>How fast digital steering returns to centre when released.</summary>
     public float SteerReturnRate { get; set; } = 4f;
@@ -44,6 +53,7 @@ public sealed class VehicleInput : Behaviour
     public bool Handbrake { get; set; }
 
     private float _throttle, _brake, _steer, _steeringWheelValue;
+    private VehicleController? _vehicle;
 
     /// <summary>Releases every control, the steering wheel's value included.</summary>
     public void ResetInputs()
@@ -68,6 +78,15 @@ public sealed class VehicleInput : Behaviour
         _steer = UseSteeringWheel ? _steeringWheelValue : ReadSteering(_steer, Time.DeltaTime);
     }
 
+    /// <summary>How far and how fast a held steering key swings the wheel at <paramref name="speedKmh"/>: the whole lock quickly at a crawl, less and slower at speed.</summary>
+    public (float Reach, float Rate) DigitalSteering(float speedKmh)
+    {
+        var t = SteerFadeSpeedKmh <= 0f ? 1f : Math.Clamp(MathF.Abs(speedKmh) / SteerFadeSpeedKmh, 0f, 1f);
+        // Smoothstep: no sudden change of feel as the speed crosses a threshold.
+        t = t * t * (3f - 2f * t);
+        return (1f + (SteerReachAtSpeed - 1f) * t, SteerRate + (SteerRateAtSpeed - SteerRate) * t);
+    }
+
     private float ReadSteering(float current, float dt)
     {
         // An analogue source in use wins; digital presses swing the wheel at a finite rate so a tap is not full lock.
@@ -76,9 +95,12 @@ public sealed class VehicleInput : Behaviour
         var joystick = VirtualInput.GetAxis(VirtualControlNames.Horizontal);
         if (MathF.Abs(joystick) > StickDeadZone) return joystick;
 
-        var target = Digital(Key.D, Key.Right, VirtualControlNames.Right) - Digital(Key.A, Key.Left, VirtualControlNames.Left);
-        var returning = target == 0f || target * current < 0f;
-        return MathUtil.MoveTowards(current, target, (returning ? SteerReturnRate : SteerRate) * dt);
+        _vehicle ??= GetComponent<VehicleController>();
+        var (reach, rate) = DigitalSteering(_vehicle?.SpeedKmh ?? 0f);
+        var target = (Digital(Key.D, Key.Right, VirtualControlNames.Right) - Digital(Key.A, Key.Left, VirtualControlNames.Left)) * reach;
+        // Past the target (the truck sped up with the key held) or released: back toward it at the return rate.
+        var returning = MathF.Abs(target) < MathF.Abs(current) || target * current < 0f;
+        return MathUtil.MoveTowards(current, target, (returning ? SteerReturnRate : rate) * dt);
     }
 
     private static float Digital(Key key, Key alternative, string virtualName) =>

@@ -74,19 +74,23 @@ public sealed class DrivingHud
         frame.RaycastTarget = false;
         var minimap = UiKit.Node("Minimap", frame.Transform, UiKit.Centre, Vector2.Zero, new Vector2(196, 196)).AddComponent<Minimap>();
 
-        // Counters along the top.
+        // Counters along the top. The middle of the top edge is kept for the banner ad and the timer under it, so
+        // the points counter sits between the banner and the coins, with its pop-up below it.
         var hud = UiKit.Canvas("HudCanvas", 6, root.Transform);
         var coins = UiKit.Image("CoinCounter", hud.Transform, UiKit.TopRight, new Vector2(-130, -24), new Vector2(180, 54), Palette.Hud, Icons.Rounded);
         coins.RaycastTarget = false;
         UiKit.Image("CoinIcon", coins.Transform, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(40, 40), Palette.ButtonGold, Icons.Coin).RaycastTarget = false;
-        var coinsText = UiKit.Text("CoinText", coins.Transform, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(120, 44), "0", 30, Color.White, TextAnchor.MiddleRight, bold: true);
+        var coinsText = UiKit.HudText("CoinText", coins.Transform, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(110, 44), "0", 30, Color.White, TextAnchor.MiddleRight);
 
         var restore = UiKit.Button("IncreaseWeight", hud.Transform, UiKit.TopLeft, new Vector2(250, -86), new Vector2(230, 50), Palette.ButtonGold, "RESTORE LOAD (VIDEO)", 18, active: false);
 
-        var points = UiKit.Image("PointsCounter", hud.Transform, UiKit.TopCentre, new Vector2(0, -24), new Vector2(220, 54), Palette.Hud, Icons.Rounded, active: false);
+        var points = UiKit.Image("PointsCounter", hud.Transform, UiKit.TopCentre, new Vector2(250, -24), new Vector2(150, 54), Palette.Hud, Icons.Rounded, active: false);
         points.RaycastTarget = false;
-        UiKit.Text("PointsText", points.Transform, UiKit.Centre, Vector2.Zero, new Vector2(200, 44), "0", 30, Palette.Title, bold: true);
-        var effect = UiKit.Text("PointsEffect", points.Transform, UiKit.BottomCentre, new Vector2(0, -40), new Vector2(200, 30), "+ points", 20, Palette.Title, active: false);
+        UiKit.HudText("PointsText", points.Transform, UiKit.Centre, Vector2.Zero, new Vector2(140, 44), "0", 30, Palette.Title);
+        var effect = UiKit.HudText("PointsEffect", points.Transform, UiKit.BottomCentre, new Vector2(0, -40), new Vector2(150, 30), "+ points", 22, Palette.Title, active: false);
+
+        BuildSpeedometer(hud.Transform);
+        BuildGoalReadout(mapCanvas.Transform, minimap, root.Transform);
 
         manager.rcc_canvas = controls.GameObject;
         manager.MiniMapCanvas = mapCanvas.GameObject;
@@ -126,6 +130,37 @@ public sealed class DrivingHud
     {
         var canvas = UiKit.Canvas("DoorCanvas", 11, parent);
         return UiKit.Button("OpenDoor", canvas.Transform, UiKit.BottomRight, new Vector2(-190, 250), new Vector2(230, 64), Palette.ButtonGold, "OPEN DOOR", 24, active: false).GameObject;
+    }
+
+    /// <summary>The speed dial on the right, above the pedals and clear of the zone buttons.</summary>
+    private static void BuildSpeedometer(Transform parent)
+    {
+        var dial = UiKit.Image("Speedometer", parent, UiKit.BottomRight, new Vector2(-30, 250), new Vector2(150, 150), Palette.Hud, Icons.Disc);
+        dial.RaycastTarget = false;
+        UiKit.Image("Scale", dial.Transform, UiKit.Centre, Vector2.Zero, new Vector2(140, 140), Palette.Control, Icons.Dial).RaycastTarget = false;
+        var needle = UiKit.Image("Needle", dial.Transform, UiKit.Centre, Vector2.Zero, new Vector2(130, 130), Palette.ButtonRed, Icons.Needle);
+        needle.RaycastTarget = false;
+        RectTransform.Of(needle.GameObject).Pivot = UiKit.Centre;
+        var figures = UiKit.HudText("SpeedText", dial.Transform, UiKit.BottomCentre, new Vector2(0, 30), new Vector2(110, 40), "0", 34, Color.White);
+        UiKit.HudText("SpeedUnit", dial.Transform, UiKit.BottomCentre, new Vector2(0, 10), new Vector2(110, 22), "km/h", 16, Palette.Control);
+        var meter = dial.GameObject.AddComponent<Speedometer>();
+        meter.Needle = RectTransform.Of(needle.GameObject);
+        meter.Readout = figures;
+    }
+
+    /// <summary>The distance to the next goal under the minimap, and the goal's marker on it.</summary>
+    private static void BuildGoalReadout(Transform parent, Minimap minimap, Transform root)
+    {
+        var plate = UiKit.Image("GoalDistance", parent, UiKit.TopLeft, new Vector2(45, -238), new Vector2(160, 40), Palette.Hud, Icons.Rounded, active: false);
+        plate.RaycastTarget = false;
+        UiKit.Image("GoalFlag", plate.Transform, new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(30, 30), Palette.ButtonGold, Icons.Flag).RaycastTarget = false;
+        var distance = UiKit.HudText("GoalText", plate.Transform, new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(100, 34), "", 24, Color.White, TextAnchor.MiddleRight);
+        var marker = new GameObject("GoalMarker", root, active: false);
+        minimap.AddMarker(marker.Transform);
+        var readout = plate.Transform.Parent!.GameObject.AddComponent<GoalReadout>();
+        readout.Plate = plate.GameObject;
+        readout.Distance = distance;
+        readout.Marker = marker.Transform;
     }
 
     private static void ControlButton(Transform parent, string name, Sprite icon, Vector2 position, Vector2 size, Vector2 anchor, Color? tint = null)

@@ -3,6 +3,7 @@ using Grimvale.Engine.Audio;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Packages.Cameras;
 using Grimvale.Engine.Packages.Minimap;
+using Grimvale.Engine.Packages.Vehicles;
 using Grimvale.Engine.Rendering;
 using Grimvale.Game.Content.Levels;
 using Grimvale.Game.Content.Sounds;
@@ -73,6 +74,10 @@ public static class GamePlayScene
 
         var rig = CameraRig(theme);
         ChaseCamera(rig, theme);
+        // Every truck's knocks reach the chase camera as a shake.
+        var feel = rig.GetComponent<CameraFeel>()!;
+        foreach (var truck in players.Append(special))
+            if (truck.GetComponent<TruckSounds>() is { } sounds) sounds.Impact += (_, strength) => feel.Bump(strength);
         var hud = DrivingHud.Build(null);
         hud.Minimap.SetRoads(land.Roads.Select(r => new MapRoad(r.Centre.ToArray(), r.Width, r.Loop)));
         hud.Manager.DelayTime = career.Select(l => l.ObjectiveDelay).ToArray();
@@ -244,6 +249,7 @@ public static class GamePlayScene
         camera.ClearColor = theme.SkyHorizon;
         // The chase takes its heading from the truck's motion, which is what lets the level-start swing turn it.
         rig.AddComponent<FollowCamera>().UseVelocityHeading = true;
+        rig.AddComponent<CameraFeel>();
         var orbit = rig.AddComponent<OrbitCamera>();
         orbit.Enabled = false;
         return rig;

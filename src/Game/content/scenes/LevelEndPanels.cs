@@ -26,7 +26,11 @@ public static class LevelEndPanels
         var status = UiKit.Canvas("StatusCanvas", 7, root);
         BuildGauge(ui, status.Transform);
         BuildBanner(ui, status.Transform);
-        hud.TimerText = UiKit.Text("TimerText", status.Transform, UiKit.TopCentre, new Vector2(0, -84), new Vector2(240, 50), "00:00", 40, Color.Black, bold: true);
+        // The timer sits on a light plate of its own under the banner ad's place: its black (and, when time runs
+        // short, red) figures read the same whatever the ground below.
+        var timerPlate = UiKit.Image("TimerPlate", status.Transform, UiKit.TopCentre, new Vector2(0, -58), new Vector2(190, 52), Palette.LightPlate, Icons.Rounded);
+        timerPlate.RaycastTarget = false;
+        hud.TimerText = UiKit.Text("TimerText", timerPlate.Transform, UiKit.Centre, Vector2.Zero, new Vector2(180, 48), "00:00", 38, Color.Black, bold: true);
         var pause = UiKit.Button("PauseButton", status.Transform, UiKit.TopRight, new Vector2(-24, -94), new Vector2(70, 70), Palette.Control, onClick: ui.ShowPauseMenu, sprite: Icons.Pause);
 
         var panels = UiKit.Canvas("PanelsCanvas", 20, root);
@@ -50,16 +54,17 @@ public static class LevelEndPanels
     {
         var frame = UiKit.Image("LoadGauge", parent, UiKit.TopLeft, new Vector2(250, -24), new Vector2(230, 54), Palette.Hud, Icons.Rounded);
         frame.RaycastTarget = false;
-        UiKit.Text("LoadLabel", frame.Transform, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(70, 40), "LOAD", 20, Color.White, TextAnchor.MiddleLeft, bold: true);
-        var track = UiKit.Image("Track", frame.Transform, new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(90, 18), new Color(1, 1, 1, 0.2f));
+        UiKit.HudText("LoadLabel", frame.Transform, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(62, 40), "LOAD", 20, Color.White, TextAnchor.MiddleLeft);
+        // Label, bar and figure side by side: the bar ends before the widest figure ("100%") begins.
+        var track = UiKit.Image("Track", frame.Transform, new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(66, 18), new Color(1, 1, 1, 0.2f), Icons.Rounded);
         track.RaycastTarget = false;
-        var fill = UiKit.Image("Fill", frame.Transform, new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(90, 18), new Color(0.35f, 0.85f, 0.4f));
+        var fill = UiKit.Image("Fill", frame.Transform, new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(66, 18), new Color(0.35f, 0.85f, 0.4f));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 1f;
         fill.RaycastTarget = false;
         ui.weightFillImage = fill.GameObject;
-        ui.WeightText = UiKit.Text("LoadText", frame.Transform, new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(60, 40), "100%", 22, Color.White, TextAnchor.MiddleRight, bold: true);
+        ui.WeightText = UiKit.HudText("LoadText", frame.Transform, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(68, 40), "100%", 22, Color.White, TextAnchor.MiddleRight);
     }
 
     private static void BuildBanner(UIManagerObject ui, Transform parent)
@@ -68,7 +73,7 @@ public static class LevelEndPanels
         banner.RaycastTarget = false;
         ui.dialogText = UiKit.Text("DialogText", banner.Transform, UiKit.Centre, Vector2.Zero, new Vector2(730, 60), "", 26, Color.White);
         ui.DialogShow = banner.GameObject;
-        var slide = UiKit.Image("LandslideImage", parent, UiKit.TopCentre, new Vector2(-430, -150), new Vector2(70, 70), Palette.ButtonRed, Icons.Disc, active: false);
+        var slide = UiKit.Image("LandslideImage", parent, UiKit.TopCentre, new Vector2(0, -226), new Vector2(70, 70), Palette.ButtonRed, Icons.Disc, active: false);
         slide.RaycastTarget = false;
         ui.landslidingImage = slide.GameObject;
     }
@@ -179,6 +184,13 @@ public static class LevelEndPanels
     internal static Image Card(Transform parent, Vector2 size)
     {
         var edge = UiKit.Image("CardEdge", parent, UiKit.Centre, Vector2.Zero, size + new Vector2(8, 8), Palette.PanelEdge, Icons.Rounded);
+        // Each time the panel opens its card springs up from a little smaller; on real time, as the pause menu stops the clock.
+        var pop = edge.GameObject.AddComponent<ScaleTween>();
+        pop.From = new Vector3(0.8f, 0.8f, 1f);
+        pop.To = Vector3.One;
+        pop.Duration = 0.3f;
+        pop.Ease = Ease.OutBack;
+        pop.UseRealTime = true;
         var card = UiKit.Image("Card", edge.Transform, UiKit.Centre, Vector2.Zero, size, Palette.PanelCard, Icons.Rounded);
         return card;
     }

@@ -4,7 +4,7 @@ namespace Grimvale.Game.Content.Sounds;
 
 /// <summary>
 /// The game's sounds, made from simple synthesis so no sound files ship: interface clicks and ticks, pick-ups,
-/// the engine hum, warning beeps, and two music loops. Loops are built to join without a click: every tone in them
+/// warning beeps, and two music loops. Loops are built to join without a click: every tone in them
 /// completes whole cycles over the loop, or fades to silence before the end.
 /// Samples are computed the first time a clip is played.
 /// </summary>
@@ -18,14 +18,6 @@ public static class ProceduralClips
     private static readonly int[] CityRoots = [-14, -14, -11, -9];
     private static readonly int[] CityWalk = [0, 7, 12, 7];
     private static readonly int[] MajorTriad = [0, 4, 7];
-
-    /// <summary>One second of a low diesel note with a chugging beat; loop it and raise the pitch with revs.</summary>
-    public static AudioClip EngineHum { get; } = AudioClip.FromGenerator("engine hum", 1f, (t, _) =>
-    {
-        var chug = 0.75f + 0.25f * Synth.Sine(25, t);
-        var tone = Synth.Sine(55, t) * 0.55f + Synth.Sine(110, t) * 0.3f + Synth.SoftSquare(165, t) * 0.12f;
-        return 0.6f * chug * tone;
-    }, EffectsRate);
 
     public static AudioClip Click { get; } = AudioClip.FromGenerator("click", 0.035f, (t, _) =>
         0.7f * Synth.Pluck(t, 0.001, 0.004) * (Synth.Sine(1800, t) * 0.6f + Synth.Noise(t) * 0.4f), EffectsRate);

@@ -83,9 +83,66 @@ public static class TruckBuilder
         engine.Clip = engineClip;
         engine.Loop = true;
         engine.PlayOnAwake = engineClip != null;
-        root.AddComponent<EngineSound>().Source = engine;
+        var engineSound = root.AddComponent<EngineSound>();
+        engineSound.Source = engine;
+        if (engineClip != null) AddTruckSounds(root, engineSound);
 
         return new BuiltTruck(root, controller, dumpBody.Transform, loader.Transform, dust);
+    }
+
+    /// <summary>
+    /// The engine under load, crossfaded over the light-load note, and the horn, beeper, brakes and hits, each on a
+    /// source of its own so one never cuts another short.
+    /// </summary>
+    private static void AddTruckSounds(GameObject root, EngineSound engineSound)
+    {
+        var loaded = new GameObject("EngineLoad", root.Transform).AddComponent<AudioSource>();
+        loaded.Clip = Sounds.TruckClips.DieselLoaded;
+        loaded.Loop = true;
+        loaded.Volume = 0f;
+        engineSound.LoadSource = loaded;
+
+        var sounds = root.AddComponent<TruckSounds>();
+        sounds.Effects = new GameObject("TruckEffects", root.Transform).AddComponent<AudioSource>();
+        sounds.HornSource = new GameObject("Horn", root.Transform).AddComponent<AudioSource>();
+        sounds.BeeperSource = new GameObject("Beeper", root.Transform).AddComponent<AudioSource>();
+        foreach (var source in new[] { sounds.Effects, sounds.HornSource, sounds.BeeperSource }) source.PlayOnAwake = false;
+        sounds.Horn = Sounds.TruckClips.Horn;
+        sounds.ReverseBeep = Sounds.TruckClips.ReverseBeep;
+        sounds.AirBrake = Sounds.TruckClips.AirBrake;
+        sounds.Knock = Sounds.TruckClips.Knock;
+        sounds.Smash = Sounds.TruckClips.Smash;
+        AddImpactEffects(root, sounds);
+    }
+
+    /// <summary>A hit throws sparks and a puff of dust from where it struck, more of both for a harder hit.</summary>
+    private static void AddImpactEffects(GameObject root, TruckSounds sounds)
+    {
+        var sparks = Burst(root, "ImpactSparks", new Color(1f, 0.78f, 0.3f), size: 0.14f, speed: 6f, lifetime: 0.45f, gravity: 1.2f);
+        var dust = Burst(root, "ImpactDust", new Color(0.62f, 0.58f, 0.52f, 0.7f), size: 0.9f, speed: 1.6f, lifetime: 1.1f, gravity: -0.05f);
+        sounds.Impact += (point, strength) =>
+        {
+            // Turned to face back up the way the truck came, so the burst sprays out of the hit, not into it.
+            var rotation = MathUtil.LookRotation(-root.Transform.Forward + Vector3.UnitY * 0.5f, Vector3.UnitY);
+            sparks.Transform.SetPositionAndRotation(point, rotation);
+            dust.Transform.SetPositionAndRotation(point, rotation);
+            sparks.Emit(6 + (int)(18 * strength));
+            dust.Emit(3 + (int)(6 * strength));
+        };
+    }
+
+    private static ParticleEmitter Burst(GameObject root, string name, Color color, float size, float speed, float lifetime, float gravity)
+    {
+        var emitter = new GameObject(name, root.Transform).AddComponent<ParticleEmitter>();
+        emitter.Emitting = false;
+        emitter.StartColor = color;
+        emitter.StartSize = size;
+        emitter.StartSpeed = speed;
+        emitter.Lifetime = lifetime;
+        emitter.GravityModifier = gravity;
+        emitter.SpreadDegrees = 70f;
+        emitter.MaxParticles = 40;
+        return emitter;
     }
 
     /// <summary>A truck to look at (the showroom's): the same bodywork and wheels, with no body, physics or sound.</summary>

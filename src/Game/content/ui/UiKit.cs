@@ -77,16 +77,30 @@ public static class UiKit
         return text;
     }
 
-    /// <summary>A button: a coloured plate (or icon) with an optional centred label.</summary>
+    /// <summary>A bold HUD text with a dark edge, readable over sky, road and grass alike.</summary>
+    public static Text HudText(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string content,
+        int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool active = true)
+    {
+        var text = Text(name, parent, anchor, position, size, content, fontSize, color, alignment, bold: true, active: active);
+        text.OutlineWidth = 2f;
+        return text;
+    }
+
+    /// <summary>A button: a coloured plate with rounded corners (or an icon) with an optional centred label.</summary>
     public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color,
         string? label = null, int fontSize = 26, Action? onClick = null, Sprite? sprite = null, bool active = true)
     {
-        var image = Image(name, parent, anchor, position, size, color, sprite, active);
+        var image = Image(name, parent, anchor, position, size, color, sprite ?? Icons.Rounded, active);
         var button = image.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
+        button.HoverScale = 1.04f;
+        button.PressedScale = 0.95f;
         if (label != null)
         {
             var text = Text("Label", image.Transform, Centre, Vector2.Zero, size, label, fontSize, Palette.ButtonText, bold: true);
+            // A faint dark edge keeps white letters clear on the light (gold, green) plates too.
+            text.OutlineWidth = 1.5f;
+            text.OutlineColor = new Color(0f, 0f, 0f, 0.4f);
             RectTransform.Of(text.GameObject).FillParent();
         }
         if (onClick != null) button.OnClick.AddListener(onClick);
@@ -107,5 +121,6 @@ public static class Palette
     public static readonly Color ButtonText = new(1f, 1f, 1f);
     public static readonly Color Control = new(1f, 1f, 1f, 0.82f);
     public static readonly Color Hud = new(0.05f, 0.08f, 0.12f, 0.6f);
+    public static readonly Color LightPlate = new(0.98f, 0.96f, 0.9f, 0.9f);
     public static readonly Color Title = new(1f, 0.86f, 0.35f);
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Grimvale.Engine.Animation;
+using Grimvale.Engine.Audio;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Rendering;
+using Grimvale.Game.Content.Sounds;
 using Grimvale.Game.Content.Trucks;
 using Grimvale.Game.Level;
 using Grimvale.Game.Mission;
@@ -58,6 +60,11 @@ public static class VehicleParts
         properties.props = [Passengers(root.Transform)];
         properties.waterEffect = Effect("Splash", root.Transform, new Vector3(0, 0.3f, 2.6f), new Color(0.75f, 0.88f, 1f, 0.8f), 40f, 3f);
         properties.coinEffect = Effect("CoinSparkle", root.Transform, new Vector3(0, 3.2f, 2.4f), new Color(1f, 0.85f, 0.2f), 30f, 2f);
+        // The sparkle rings as it shows: every coin taken is heard.
+        var ring = properties.coinEffect.AddComponent<AudioSource>();
+        ring.Clip = Sounds.SoundBank.Coin;
+        ring.Loop = false;
+        PartSounds(root, properties.AnimatorBusket, properties.TruckBackAnimator);
         WaterSensor(root.Transform);
         Coupling(root.Transform);
         var arrow = Arrow(root.Transform);
@@ -191,6 +198,26 @@ public static class VehicleParts
         emitter.Lifetime = 0.8f;
         emitter.StartSize = 0.3f;
         return go;
+    }
+
+    /// <summary>The tipper's rams each time the body goes up or down, and the bin lift and compactor each time the loader runs.</summary>
+    private static void PartSounds(GameObject root, GameObject tipper, GameObject loader)
+    {
+        var output = new GameObject("PartSounds", root.Transform).AddComponent<AudioSource>();
+        output.PlayOnAwake = false;
+        var tip = root.AddComponent<AnimatorSound>();
+        tip.Source = tipper.GetComponent<Animator>();
+        tip.Parameter = TriggerGurbadgeStop.TipParameter;
+        tip.Clip = Sounds.TruckClips.Hydraulics;
+        tip.Output = output;
+        foreach (var clip in new[] { Sounds.TruckClips.BinLift, Sounds.TruckClips.Compactor })
+        {
+            var lift = root.AddComponent<AnimatorSound>();
+            lift.Source = loader.GetComponent<Animator>();
+            lift.Clip = clip;
+            lift.Output = output;
+            lift.Volume = 0.8f;
+        }
     }
 
     /// <summary>A low sensor under the chassis that feels water surfaces by their physics material.</summary>
