@@ -12,6 +12,7 @@ public static class DesktopScenes
         GameScenes.RegisterAll();
         RenderDemoScene.Register();
         ShowroomScene.Register();
+        MenuToLevelScene.Register();
         TrafficDemo.BikeCrashScene.Register();
         ServicesDemoScene.Register();
     }
