@@ -47,7 +47,9 @@ public sealed class GameLoop
 
     private void RunFrame(double dt)
     {
-        var scaled = dt * Time.TimeScale;
+        // A scene still under a loading panel runs its first frames (wake-up, first draw) without game time passing,
+        // so nothing of it happens unseen.
+        var scaled = Packages.Loading.LoadingCover.IsUp ? 0 : dt * Time.TimeScale;
         Time.FrameCount++;
         Time.UnscaledDeltaTime = (float)dt;
         Time.RealTimeSinceStart += dt;
@@ -134,6 +136,7 @@ public sealed class GameLoop
         Packages.Traffic.TrafficManager.ResetStatic();
         Packages.Traffic.TrafficRandom.Seed(1);
         Packages.Ads.AdNetworks.Reset();
+        Packages.Loading.LoadingCover.Reset();
         Runtime.ExceptionSink = (e, where) => Diagnostics.Log.Error($"{where}: {e}");
         foreach (var reset in ResetSteps) reset();
     }
