@@ -47,9 +47,10 @@ public sealed class GameLoop
 
     private void RunFrame(double dt)
     {
-        // A scene still under a loading panel runs its first frames (wake-up, first draw) without game time passing,
-        // so nothing of it happens unseen.
-        var scaled = Packages.Loading.LoadingCover.IsUp ? 0 : dt * Time.TimeScale;
+        // A scene still under a loading panel gets at most one fixed step of game time a frame: its heavy first
+        // frames (wake-up, first physics step, first draw) pass under the panel without the level running ahead unseen.
+        var scaled = dt * Time.TimeScale;
+        if (Packages.Loading.LoadingCover.IsUp) scaled = Math.Min(scaled, Time.FixedStep);
         Time.FrameCount++;
         Time.UnscaledDeltaTime = (float)dt;
         Time.RealTimeSinceStart += dt;

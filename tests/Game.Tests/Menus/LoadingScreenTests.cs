@@ -67,7 +67,7 @@ public sealed class LoadingScreenTests : GameTest
     [Theory]
     [InlineData(0.01, 2)]                              // smooth frames: the new scene is seen after its second frame
     [InlineData(0.05, LoadingCover.MaximumFrames)] // never smooth: the panel waits its longest
-    public void The_full_bar_stays_over_the_new_scene_with_its_clock_held_until_its_frames_run_smoothly(double frameSeconds, int coveredFrames)
+    public void The_full_bar_stays_over_the_new_scene_with_its_clock_slowed_until_its_frames_run_smoothly(double frameSeconds, int coveredFrames)
     {
         var loading = LevelEndPanels.BuildLoading(null);
         loading.GetComponent<SceneSwitcher>()!.sceneName = "GamePlay";
@@ -88,9 +88,11 @@ public sealed class LoadingScreenTests : GameTest
         Assert.Equal(coveredFrames, covered);
         Assert.True(loading.IsDestroyed);
         Assert.Equal("GamePlay", SceneManager.ActiveScene.Name);
-        Assert.Equal(gameTime, Engine.Timing.Time.TimeSinceStart); // nothing of the level ran unseen
+        // Under the panel the level's clock moves at most one fixed step a frame; after it, at the real pace.
+        Assert.Equal(covered * Math.Min(frameSeconds, Engine.Timing.Time.FixedStep), Engine.Timing.Time.TimeSinceStart - gameTime, 6);
+        var shown = Engine.Timing.Time.TimeSinceStart;
         Host.Step();
-        Assert.True(Engine.Timing.Time.TimeSinceStart > gameTime);
+        Assert.Equal(frameSeconds, Engine.Timing.Time.TimeSinceStart - shown, 6);
     }
 
     [Fact]

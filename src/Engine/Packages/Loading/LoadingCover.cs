@@ -3,7 +3,8 @@ namespace Grimvale.Engine.Packages.Loading;
 /// <summary>
 /// Whether a loading panel still covers a scene that has switched on. A new scene's first frames (waking it, its
 /// first physics steps, its first draw with every upload and merge) are the heaviest of a load, so the panel stays
-/// over them, and game time stands still meanwhile (see GameLoop); the scene counts as shown once no panel covers it.
+/// over them, and game time is held to one fixed step a frame meanwhile (see GameLoop); the scene counts as shown
+/// once no panel covers it.
 /// </summary>
 public static class LoadingCover
 {
