@@ -2,11 +2,13 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
-// Runs every benchmark of the game N times and prints one table: the window's frame times (median, p95, p99, the
-// first second after the scene loaded), physics cost per step, draw calls and bytes per frame for the menu, free mode
-// and each career level with a route; the headless speed-up and the scene's build work per level. Every figure is
-// median over the runs with [min-max] beside it. Right after each window run, bench/BareRaylib draws the world draws
-// that run's last frame made (captured from the renderer) with plain raylib, and game ÷ bare is the ratio of medians.
+// Runs every benchmark of the game N times and prints one table: the window's frame times (median, p95, p99),
+// physics cost per step, draw calls and bytes per frame for the menu, free mode and each career level with a route,
+// the level started directly; then the level entered from the menu through its loading bar, for the p99 and worst
+// frame of the first second after the bar and the scene's load work from its log line (build, wake-up, ground staged
+// under the bar); and the headless speed-up. Every figure is median over the runs with [min-max] beside it. Right
+// after each direct window run, bench/BareRaylib draws the world draws that run's last frame made (captured from the
+// renderer) with plain raylib, and game ÷ bare is the ratio of medians.
 // Expects the Release builds the bench/all script makes.
 //   Grimvale.BenchTable DESKTOP_DLL HEADLESS_DLL BARE_DLL RUNS FRAMES
 if (args.Length < 5)
@@ -30,44 +32,62 @@ for (var run = 1; run <= runs; run++)
     foreach (var row in rows)
     {
         Console.Error.WriteLine($"run {run}/{runs}: {row.Name}");
-        var data = Directory.CreateTempSubdirectory("grimvale-bench");
-        try
+        double[] yardstick = [];
+        var window = Parse(Game(row.Flags, draws => yardstick = Parse(Window([bare, draws, shaders, $"{frames}"]), Patterns.Bare)), Patterns.Window);
+        row.Window.Add(window);
+        if (yardstick.Length > 0 && window.Length > 0) row.Bare.Add([yardstick[0], window[0] / yardstick[0]]);
+        if (row.Level is not { } level)
         {
-            var capture = Path.Combine(data.FullName, "draws.bin");
-            var output = Window([desktop, "--bench", "--frames", $"{frames}", "--data-dir", data.FullName, "--capture-draws", capture, .. row.Flags]);
-            var window = Parse(output, Patterns.Window);
-            row.Window.Add(window);
-            if (File.Exists(capture) && window.Length > 0)
-            {
-                var yardstick = Parse(Window([bare, capture, shaders, $"{frames}"]), Patterns.Bare);
-                if (yardstick.Length > 0) row.Bare.Add([yardstick[0], window[0] / yardstick[0]]);
-            }
-            var build = Patterns.Build.Matches(output).LastOrDefault();
-            if (build != null && row.Level != null) row.Load.Add([Number(build, 1), Number(build, 2)]);
+            row.FirstSecond.Add(FirstSecond(window));
+            continue;
         }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
-        if (row.Level is { } level) row.Headless.Add(Parse(Run("dotnet", [headless, $"{level}"]), Patterns.Headless));
+        // The player's way in: the menu presses play and the level loads under the bar.
+        var entered = Game(["--scene", "MenuToLevel", "--level", $"{level}", "--autopilot"]);
+        row.FirstSecond.Add(FirstSecond(Parse(entered, Patterns.Window)));
+        if (Patterns.Build.Matches(entered).LastOrDefault() is { } build) row.Load.Add([Number(build, 1), Number(build, 2), Number(build, 3)]);
+        row.Headless.Add(Parse(Run("dotnet", [headless, $"{level}"]), Patterns.Headless));
     }
 }
 
 Console.WriteLine($"Window figures are ms unless named; each cell is the median of {runs} runs [min-max]. Headless: game seconds per wall second, scene build excluded.");
-Console.WriteLine(string.Join(" | ", ["row", "median", "p95", "p99", "first-second p99", "physics ms/step", "draws", "bytes/frame", "bare median", "game/bare", "headless x", "build ms", "wake ms"]));
+Console.WriteLine("First second: the frames of the first wall-clock second after the scene switched on (for a level, entered from the menu, so after its loading bar is full).");
+Console.WriteLine(string.Join(" | ", ["row", "median", "p95", "p99", "first-second p99", "first-second max", "physics ms/step", "draws", "bytes/frame", "bare median", "game/bare", "headless x", "build ms", "wake ms", "staged ms"]));
 foreach (var row in rows)
 {
     Console.WriteLine(string.Join(" | ", [row.Name,
-        Cell(row.Window, 0), Cell(row.Window, 1), Cell(row.Window, 2), Cell(row.Window, 3), Cell(row.Window, 4, "F3"),
-        Cell(row.Window, 5, "F0"), Cell(row.Window, 6, "F0"), Cell(row.Bare, 0), Cell(row.Bare, 1, "F2"), Cell(row.Headless, 0, "F0"), Cell(row.Load, 0, "F0"), Cell(row.Load, 1, "F0")]));
+        Cell(row.Window, 0), Cell(row.Window, 1), Cell(row.Window, 2), Cell(row.FirstSecond, 0), Cell(row.FirstSecond, 1), Cell(row.Window, 4, "F3"),
+        Cell(row.Window, 5, "F0"), Cell(row.Window, 6, "F0"), Cell(row.Bare, 0), Cell(row.Bare, 1, "F2"), Cell(row.Headless, 0, "F0"),
+        Cell(row.Load, 0, "F0"), Cell(row.Load, 1, "F0"), Cell(row.Load, 2, "F0")]));
 }
 return 0;
+
+// One window run of the game in a fresh data folder; with onDraws, its last frame's world draws are captured and
+// handed over (right after the run, on the same machine load) before the folder goes.
+string Game(string[] flags, Action<string>? onDraws = null)
+{
+    var data = Directory.CreateTempSubdirectory("grimvale-bench");
+    try
+    {
+        var capture = Path.Combine(data.FullName, "draws.bin");
+        string[] extra = onDraws != null ? ["--capture-draws", capture] : [];
+        var output = Window([desktop, "--bench", "--frames", $"{frames}", "--data-dir", data.FullName, .. extra, .. flags]);
+        if (onDraws != null && File.Exists(capture)) onDraws(capture);
+        return output;
+    }
+    finally
+    {
+        data.Delete(recursive: true);
+    }
+}
+
+static double[] FirstSecond(double[] window) => window.Length > 7 ? [window[3], window[7]] : [];
 
 static string Cell(List<double[]> samples, int index, string format = "F1")
 {
     var values = samples.Where(s => s.Length > index && !double.IsNaN(s[index])).Select(s => s[index]).Order().ToList();
     if (values.Count == 0) return "-";
-    var median = values[(values.Count - 1) / 2];
+    var middle = values.Count / 2;
+    var median = values.Count % 2 == 1 ? values[middle] : (values[middle - 1] + values[middle]) / 2;
     string F(double v) => v.ToString(format, CultureInfo.InvariantCulture);
     return values.Count == 1 ? F(median) : $"{F(median)} [{F(values[0])}-{F(values[^1])}]";
 }
@@ -104,13 +124,14 @@ internal sealed record Row(string Name, string[] Flags, int? Level)
     public List<double[]> Headless { get; } = [];
     public List<double[]> Load { get; } = [];
     public List<double[]> Bare { get; } = [];
+    public List<double[]> FirstSecond { get; } = [];
 }
 
 internal static partial class Patterns
 {
     public static readonly Regex Window = new(
-        @"median ([\d.]+) ms, p95 ([\d.]+) ms, p99 ([\d.]+) ms; first second after load p99 ([\d.]+|NaN) ms.*?mean ([\d.]+|NaN) ms per step; draw calls median (\d+).*?allocated ([\d.]+|NaN) bytes per frame");
+        @"median ([\d.]+) ms, p95 ([\d.]+) ms, p99 ([\d.]+) ms; first second after load p99 ([\d.]+|NaN) ms.*?mean ([\d.]+|NaN) ms per step; draw calls median (\d+).*?allocated ([\d.]+|NaN) bytes per frame; first second after load max ([\d.]+|NaN) ms");
     public static readonly Regex Bare = new(@"^bare: .*median ([\d.]+) ms", RegexOptions.Multiline);
     public static readonly Regex Headless = new(@"speedup ([\d.]+)");
-    public static readonly Regex Build = new(@"Scene 'GamePlay' built in ([\d.]+) ms of work over \d+ steps; waking its objects took ([\d.]+) ms");
+    public static readonly Regex Build = new(@"Scene 'GamePlay' built in ([\d.]+) ms of work over \d+ steps; waking its objects took ([\d.]+) ms; staging its ground took ([\d.]+) ms");
 }

@@ -57,13 +57,17 @@ for (var i = 0; i < 50; i++)
 var ui = UIManagerObject.instance!;
 var gameStart = host.Now;
 double world = 0, step = 0, fixedUpdate = 0;
+var gen0 = GC.CollectionCount(0);
 var gen2 = GC.CollectionCount(2);
+var allocated = GC.GetAllocatedBytesForCurrentThread();
+var frames = 0;
 var wall = Stopwatch.StartNew();
 var ended = false;
 while (host.Now - gameStart < 600)
 {
     if (ui.levelCompleteMenu!.ActiveSelf || ui.levelFailMenu!.ActiveSelf) { ended = true; break; }
     host.Step();
+    frames++;
     var steps = host.Loop.LastFrame.PhysicsSteps;
     world += EnginePhysics.LastSimulationSeconds * steps;
     step += EnginePhysics.LastStepSeconds * steps;
@@ -74,7 +78,7 @@ var gameSeconds = host.Now - gameStart;
 var outcome = !ended ? "timeout" : ui.levelCompleteMenu!.ActiveSelf ? "complete" : "failed";
 
 FormattableString line =
-    $"headless: level {level} build_ms {buildMs:0} first50_physics_mean_ms {firstFramesPhysicsMs / 50:0.000} first50_physics_max_ms {firstFramePeakMs:0.000} game_s {gameSeconds:0.0} wall_s {wallSeconds:0.000} speedup {gameSeconds / wallSeconds:0} gen2 {GC.CollectionCount(2) - gen2} outcome {outcome}";
+    $"headless: level {level} build_ms {buildMs:0} first50_physics_mean_ms {firstFramesPhysicsMs / 50:0.000} first50_physics_max_ms {firstFramePeakMs:0.000} game_s {gameSeconds:0.0} wall_s {wallSeconds:0.000} speedup {gameSeconds / wallSeconds:0} gen0 {GC.CollectionCount(0) - gen0} gen2 {GC.CollectionCount(2) - gen2} bytes_per_frame {(GC.GetAllocatedBytesForCurrentThread() - allocated) / Math.Max(frames, 1):0} outcome {outcome}";
 Console.WriteLine(FormattableString.Invariant(line));
 FormattableString split =
     $"  wall time: physics world {world / wallSeconds:P0}, physics bookkeeping and callbacks {(step - world) / wallSeconds:P0}, FixedUpdate {(fixedUpdate - step) / wallSeconds:P0}, rest of the frame {(wallSeconds - fixedUpdate) / wallSeconds:P0}";

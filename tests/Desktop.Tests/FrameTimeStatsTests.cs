@@ -51,7 +51,7 @@ public class FrameTimeStatsTests
         Assert.Equal(40, stats.MedianDrawCalls);
         Assert.Equal(55, stats.MaxDrawCalls);
         Assert.Equal(374.0, stats.MeanAllocatedBytes, 9);
-        Assert.EndsWith("draw calls median 40, max 55; allocated 374 bytes per frame", stats.Summary());
+        Assert.Contains("draw calls median 40, max 55; allocated 374 bytes per frame", stats.Summary());
     }
 
     [Fact]
@@ -65,6 +65,7 @@ public class FrameTimeStatsTests
         Assert.InRange(stats.FirstSecondCount, 89, 90);
         Assert.Equal(120.0, stats.FirstSecondPercentileMs(99), 9);
         Assert.Equal(10.0, stats.FirstSecondPercentileMs(50), 9);
+        Assert.EndsWith("first second after load max 120.00 ms", stats.Summary());
         Assert.Equal(10.0, stats.PercentileMs(50), 9);
         Assert.Equal(120.0, stats.PercentileMs(100), 9);
     }

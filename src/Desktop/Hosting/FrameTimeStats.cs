@@ -120,5 +120,5 @@ public sealed class FrameTimeStats
     public double MeanPhysicsStepMs => _physicsSteps == 0 ? double.NaN : _physicsSeconds / _physicsSteps * 1000.0;
 
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"bench: {Count} frames (after {WarmUpFrames} warm-up): median {PercentileMs(50):F2} ms, p95 {PercentileMs(95):F2} ms, p99 {PercentileMs(99):F2} ms; first second after load p99 {FirstSecondPercentileMs(99):F2} ms over {FirstSecondCount} frames; physics {_physicsSteps} steps, mean {MeanPhysicsStepMs:F3} ms per step; draw calls median {MedianDrawCalls}, max {MaxDrawCalls}; allocated {MeanAllocatedBytes:F0} bytes per frame");
+        $"bench: {Count} frames (after {WarmUpFrames} warm-up): median {PercentileMs(50):F2} ms, p95 {PercentileMs(95):F2} ms, p99 {PercentileMs(99):F2} ms; first second after load p99 {FirstSecondPercentileMs(99):F2} ms over {FirstSecondCount} frames; physics {_physicsSteps} steps, mean {MeanPhysicsStepMs:F3} ms per step; draw calls median {MedianDrawCalls}, max {MaxDrawCalls}; allocated {MeanAllocatedBytes:F0} bytes per frame; first second after load max {FirstSecondPercentileMs(100):F2} ms");
 }

@@ -8,6 +8,7 @@ using Grimvale.Engine.Core;
 using Grimvale.Engine.Diagnostics;
 using Grimvale.Engine.Hosting;
 using Grimvale.Engine.Input;
+using Grimvale.Engine.Packages.Loading;
 using Grimvale.Engine.Timing;
 using Raylib_cs;
 using EngineInput = Grimvale.Engine.Input.Input;
@@ -111,6 +112,7 @@ public sealed class RaylibHost
         var clock = Stopwatch.StartNew();
         var frameStart = 0.0;
         var allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        var covered = false;
         for (var frame = 1; ; frame++)
         {
             var closeRequested = Raylib.WindowShouldClose();
@@ -123,8 +125,11 @@ public sealed class RaylibHost
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             if (frame > 1) _stats?.Add(frameSeconds, _loop.LastFrame, _drawer.DrawCalls, allocated - allocatedAtStart);
             allocatedAtStart = allocated;
+            // A frame drawn under a loading panel is part of the load, not of the new scene's first second.
+            if (covered) _stats?.MarkSceneStart();
 
             Update(frameSeconds);
+            covered = LoadingCover.IsUp;
             if (Application.QuitRequested && _options.ScreenshotPath == null) return 0;
             isLast |= Application.QuitRequested;
             if (isLast && _options.CaptureDrawsPath != null) _drawer.CaptureNextFrame(_options.CaptureDrawsPath);

@@ -11,7 +11,7 @@ public static class DesktopScenes
     {
         GameScenes.RegisterAll();
         RenderDemoScene.Register();
-        ShowroomScene.Register();
+        MenuShortcutScenes.Register();
         TrafficDemo.BikeCrashScene.Register();
         ServicesDemoScene.Register();
     }

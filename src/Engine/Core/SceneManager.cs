@@ -55,6 +55,9 @@ public static class SceneManager
 
     public static bool IsLoading => _pending != null;
 
+    /// <summary>Work a waiting background load may spend per frame putting its static ground into the physics world.</summary>
+    public const double StagingBudgetMilliseconds = 6.0;
+
     /// <summary>
     /// The scene loaded instead of one whose builder threw (the game's menu). A half-built scene is never switched on;
     /// when this is unset, or it is the scene that failed, the running scene stays.
@@ -133,7 +136,9 @@ public static class SceneManager
         var operation = _pending;
         if (operation == null) return;
         if (!operation.Background) { CompleteNow(operation); return; }
-        operation.StepBuilder();
+        // The frame that finishes the build does not also stage its ground: each waiting frame gets one slice of work.
+        if (operation.BuilderDone) operation.StageGround(StagingBudgetMilliseconds);
+        else operation.StepBuilder();
         if (operation.BuilderDone && operation.AllowSceneActivation) Activate(operation);
     }
 
@@ -160,10 +165,12 @@ public static class SceneManager
         _active = scene;
         foreach (var root in scene.Roots.ToArray())
             if (root.ActiveSelf && !root.IsDestroyed) Runtime.Activate(root);
+        // Ground staged for objects that did not wake would otherwise sit in the world unseen.
+        Physics.Physics.Scene.DropStaged();
         operation.Complete();
         var activation = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Scene '{scene.Name}' built in {operation.BuildMilliseconds:F0} ms of work over {operation.BuildSteps} steps; waking its objects took {activation:F0} ms."));
+            $"Scene '{scene.Name}' built in {operation.BuildMilliseconds:F0} ms of work over {operation.BuildSteps} steps; waking its objects took {activation:F0} ms; staging its ground took {operation.StagingMilliseconds:F0} ms over {operation.StagingSteps} frames."));
         SceneLoaded?.Invoke(scene);
     }
 
@@ -210,6 +217,8 @@ public sealed class SceneLoadOperation : AsyncOperation
 {
     private readonly IEnumerator<float> _builder;
     private bool _abandoned;
+    private List<Physics.MeshCollider>? _toStage;
+    private int _nextToStage;
 
     internal SceneLoadOperation(string sceneName, Scene scene, IEnumerator<float> builder, bool background)
     {
@@ -265,5 +274,30 @@ public sealed class SceneLoadOperation : AsyncOperation
     {
         _abandoned = true;
         foreach (var root in Scene.Roots.ToArray()) Runtime.DestroyObjectNow(root);
+        Physics.Physics.Scene.DropStaged();
+    }
+
+    /// <summary>Milliseconds spent putting the scene's static ground into the physics world before it woke.</summary>
+    public double StagingMilliseconds { get; private set; }
+
+    public int StagingSteps { get; private set; }
+
+    /// <summary>
+    /// While the finished scene waits for activation: stages its mesh colliders' bodies (see PhysicsScene.Stage),
+    /// at least one and then as many as fit in the budget. What is left when the wait ends is built at wake-up as usual.
+    /// </summary>
+    internal void StageGround(double budgetMilliseconds)
+    {
+        if (_abandoned || Failed) return;
+        _toStage ??= Scene.Roots.SelectMany(r => r.GetComponentsInChildren<Physics.MeshCollider>(includeInactive: true)).ToList();
+        if (_nextToStage >= _toStage.Count) return;
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        StagingSteps++;
+        do
+        {
+            Physics.Physics.Scene.Stage(_toStage[_nextToStage++]);
+        } while (_nextToStage < _toStage.Count
+                 && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMilliseconds);
+        StagingMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 }

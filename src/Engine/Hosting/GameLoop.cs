@@ -47,7 +47,10 @@ public sealed class GameLoop
 
     private void RunFrame(double dt)
     {
+        // A scene still under a loading panel gets at most one fixed step of game time a frame: its heavy first
+        // frames (wake-up, first physics step, first draw) pass under the panel without the level running ahead unseen.
         var scaled = dt * Time.TimeScale;
+        if (Packages.Loading.LoadingCover.IsUp) scaled = Math.Min(scaled, Time.FixedStep);
         Time.FrameCount++;
         Time.UnscaledDeltaTime = (float)dt;
         Time.RealTimeSinceStart += dt;
@@ -133,6 +136,7 @@ public sealed class GameLoop
         Packages.Traffic.TrafficManager.ResetStatic();
         Packages.Traffic.TrafficRandom.Seed(1);
         Packages.Ads.AdNetworks.Reset();
+        Packages.Loading.LoadingCover.Reset();
         Runtime.ExceptionSink = (e, where) => Diagnostics.Log.Error($"{where}: {e}");
         foreach (var reset in ResetSteps) reset();
     }

@@ -83,6 +83,8 @@ public abstract class Collider : Behaviour
     // ---- state kept by the physics scene ----
 
     internal bool Registered;
+    /// <summary>Its body is in the world for a scene still building: no pairs, no query hits until it wakes.</summary>
+    internal bool Staged;
     internal ColliderRole Role;
     internal Rigidbody? Owner;
     internal JitterBody? StaticBody;

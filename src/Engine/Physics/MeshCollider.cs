@@ -3,6 +3,7 @@ using Grimvale.Engine.Core;
 using Grimvale.Engine.Diagnostics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Grimvale.Engine.Physics;
 
@@ -27,6 +28,11 @@ public sealed class MeshCollider : Collider
     internal override bool CanBeTrigger => false;
 
     internal readonly List<MeshTriangleShape> Triangles = [];
+
+    // Set while the collider's body was built ahead of its scene's wake-up (see PhysicsScene.Stage).
+    internal JitterBody? StagedBody;
+    internal (Vector3 Position, Quaternion Rotation, Vector3 Scale) StagedPose;
+    internal TriangleMesh? StagedTriangles;
 
     /// <summary>The physics triangles for the current mesh and scale, built once and reused; null when there are none.</summary>
     internal TriangleMesh? GetTriangles(Vector3 scale)

@@ -117,7 +117,7 @@ internal sealed class PhysicsQueries
         return true;
     }
 
-    private static bool InMask(int mask, Collider collider) => (mask & (1 << collider.GameObject.Layer)) != 0;
+    private static bool InMask(int mask, Collider collider) => !collider.Staged && (mask & (1 << collider.GameObject.Layer)) != 0;
 
     private bool InMask(IDynamicTreeProxy proxy) => ColliderShapes.ColliderOf(proxy) is { } collider && InMask(_mask, collider);
 

@@ -48,7 +48,8 @@ internal sealed partial class PhysicsScene : IDisposable
         if (a is not RigidBodyShape shapeA || b is not RigidBodyShape shapeB) return true;
         var bodyA = shapeA.RigidBody;
         var bodyB = shapeB.RigidBody;
-        return bodyA != bodyB && !(bodyA.MotionType == MotionType.Static && bodyB.MotionType == MotionType.Static);
+        return bodyA != bodyB && !(bodyA.MotionType == MotionType.Static && bodyB.MotionType == MotionType.Static)
+            && !IsStaged(bodyA) && !IsStaged(bodyB);
     }
 
     // ---- the step ----
@@ -89,6 +90,8 @@ internal sealed partial class PhysicsScene : IDisposable
 
     private void Attach(Collider c)
     {
+        // A mesh collider is static whatever is above it, so a body staged for it fits unless it became a trigger.
+        var staged = ClaimStaged(c);
         var t = c.Transform;
         c.SyncedVersion = t.Version;
         c.BuiltScale = t.LossyScale;
@@ -124,10 +127,23 @@ internal sealed partial class PhysicsScene : IDisposable
             RebuildShapes(rb);
             return;
         }
-        AttachStatic(c);
+        AttachStatic(c, staged);
     }
 
-    private void AttachStatic(Collider c)
+    /// <summary>A static body for the collider: the one staged for it during the scene's build, or a new one.</summary>
+    private void AttachStatic(Collider c, JitterBody? staged)
+    {
+        var body = staged ?? CreateStaticBody(c);
+        if (body == null) return;
+        body.Tag = c;
+        ApplyMaterial(body, c.Friction, c.Restitution);
+        Contacts.Watch(body);
+        c.StaticBody = body;
+        c.Role = ColliderRole.Static;
+        _statics.Add(c);
+    }
+
+    private JitterBody? CreateStaticBody(Collider c)
     {
         var t = c.Transform;
         var body = World.CreateRigidBody();
@@ -137,17 +153,12 @@ internal sealed partial class PhysicsScene : IDisposable
         if (!AddColliderShapes(c, body))
         {
             World.Remove(body);
-            return;
+            return null;
         }
-        body.Tag = c;
-        ApplyMaterial(body, c.Friction, c.Restitution);
         // A new body starts awake, and shapes added after the switch to static keep it awake until its sleep timer
         // runs out (about a second). A level's hundreds of statics would all sit in the broad phase's active set.
         World.ForceSleepIsland(body.Island);
-        Contacts.Watch(body);
-        c.StaticBody = body;
-        c.Role = ColliderRole.Static;
-        _statics.Add(c);
+        return body;
     }
 
     private bool AddColliderShapes(Collider c, JitterBody body)

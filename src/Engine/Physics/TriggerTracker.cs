@@ -104,7 +104,7 @@ internal sealed class TriggerTracker(PhysicsScene scene)
         scene.World.DynamicTree.Query(_candidates, trigger.TriggerBox);
         foreach (var proxy in _candidates)
         {
-            if (ColliderShapes.ColliderOf(proxy) is not { } other) continue;
+            if (ColliderShapes.ColliderOf(proxy) is not { Staged: false } other) continue;
             if (other.Owner == trigger.Owner) continue;
             if (!scene.Layers.Collides(trigger.GameObject.Layer, other.GameObject.Layer)) continue;
             var pair = new TriggerPair(trigger, other);

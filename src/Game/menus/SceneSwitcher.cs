@@ -3,6 +3,7 @@ using System.Globalization;
 using Grimvale.Engine.Animation;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Diagnostics;
+using Grimvale.Engine.Packages.Loading;
 using Grimvale.Engine.Timing;
 using Grimvale.Engine.Ui;
 using Grimvale.Game.Services;
@@ -28,6 +29,7 @@ public sealed class SceneSwitcher : Behaviour
     public const string DefaultScene = "MenuScene";
 
     private SceneLoadOperation? _load;
+    private bool _covering;
 
     protected override void Start()
     {
@@ -66,7 +68,7 @@ public sealed class SceneSwitcher : Behaviour
         yield return new WaitUntil(() => Fill >= 0.3f);
         AdsManager.Instance?.ShowAdIfReady();
         yield return new WaitUntil(() => Fill >= 1f);
-        SceneLoading.Activate(_load);
+        yield return SwitchUnderTheBar();
     }
 
     private IEnumerator SimpleSequence()
@@ -74,7 +76,37 @@ public sealed class SceneSwitcher : Behaviour
         yield return new WaitForSeconds(1f);
         manageSpeed(3f);
         yield return new WaitUntil(() => Fill >= 1f);
-        SceneLoading.Activate(_load);
+        yield return SwitchUnderTheBar();
+    }
+
+    /// <summary>
+    /// Lets the scene replace this one, and keeps the full bar over its first frames: waking it, its first physics
+    /// steps and its first draw are the heaviest frames of the load and would otherwise stutter at the level's start.
+    /// </summary>
+    private IEnumerator SwitchUnderTheBar()
+    {
+        var load = _load;
+        if (load == null) yield break;
+        // The panel outlives the scene it was shown in.
+        Transform.SetParent(null);
+        GameObject.DontDestroyOnLoad(GameObject);
+        LoadingCover.Raise();
+        _covering = true;
+        SceneLoading.Activate(load);
+        int waited = 0, sinceSwitch = 0;
+        do
+        {
+            yield return null;
+            waited++;
+            if (load.IsDone) sinceSwitch++;
+        } while (!LoadingCover.CanLift(waited, sinceSwitch, Time.UnscaledDeltaTime));
+        GameObject.Destroy(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_covering) LoadingCover.Lower();
+        _covering = false;
     }
 
     private float Fill => loaderFill?.FillAmount ?? 0f;

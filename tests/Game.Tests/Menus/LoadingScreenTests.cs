@@ -1,5 +1,6 @@
 using Grimvale.Engine.Animation;
 using Grimvale.Engine.Core;
+using Grimvale.Engine.Packages.Loading;
 using Grimvale.Engine.Ui;
 using Grimvale.Game.Content.Scenes;
 using Grimvale.Game.Menus;
@@ -61,6 +62,37 @@ public sealed class LoadingScreenTests : GameTest
         Assert.True(fillAtLoad >= 1f, $"replaced the scene at {fillAtLoad:P0} of the bar");
         Assert.Equal(4, steps.Count);
         Assert.All(steps, s => Assert.True(s.Fill < 0.5f, $"built a step at {s.Fill:P0} of the bar"));
+    }
+
+    [Theory]
+    [InlineData(0.01, 2)]                              // smooth frames: the new scene is seen after its second frame
+    [InlineData(0.05, LoadingCover.MaximumFrames)] // never smooth: the panel waits its longest
+    public void The_full_bar_stays_over_the_new_scene_with_its_clock_slowed_until_its_frames_run_smoothly(double frameSeconds, int coveredFrames)
+    {
+        var loading = LevelEndPanels.BuildLoading(null);
+        loading.GetComponent<SceneSwitcher>()!.sceneName = "GamePlay";
+        loading.SetActive(true);
+        Assert.True(Host.RunUntil(() => _loaded.Count > 0, 10));
+        Host.FrameTime = frameSeconds;
+        var gameTime = Engine.Timing.Time.TimeSinceStart;
+
+        var covered = 0;
+        while (LoadingCover.IsUp && covered < 100)
+        {
+            Assert.False(loading.IsDestroyed);
+            Assert.NotNull(GameObject.Find("gameplay scene"));
+            Host.Step();
+            covered++;
+        }
+
+        Assert.Equal(coveredFrames, covered);
+        Assert.True(loading.IsDestroyed);
+        Assert.Equal("GamePlay", SceneManager.ActiveScene.Name);
+        // Under the panel the level's clock moves at most one fixed step a frame; after it, at the real pace.
+        Assert.Equal(covered * Math.Min(frameSeconds, Engine.Timing.Time.FixedStep), Engine.Timing.Time.TimeSinceStart - gameTime, 6);
+        var shown = Engine.Timing.Time.TimeSinceStart;
+        Host.Step();
+        Assert.Equal(frameSeconds, Engine.Timing.Time.TimeSinceStart - shown, 6);
     }
 
     [Fact]
