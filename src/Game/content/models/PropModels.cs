@@ -7,7 +7,11 @@ namespace Grimvale.Game.Content.Models;
 /// <summary>The scenery catalogue: one low-poly mesh per prop kind, with the size of its collision box.</summary>
 public static class PropModels
 {
-    public sealed record Prop(Mesh Mesh, Vector3 ColliderSize, Vector3 ColliderCentre, bool Solid = true);
+    public sealed record Prop(Mesh Mesh, Vector3 ColliderSize, Vector3 ColliderCentre, bool Solid = true)
+    {
+        /// <summary>Half-extents of the blob shadow on the ground; zero for none (soft drifts and banks cast none).</summary>
+        public Vector2 Shadow { get; init; } = Solid ? new Vector2(ColliderSize.X, ColliderSize.Z) * 0.5f + new Vector2(0.6f) : Vector2.Zero;
+    }
 
     public static readonly string[] Kinds = ["house", "shop", "bin", "container", "lamp", "tree", "pine", "rock", "barrier", "depot", "factory", "car", "snowpine", "snowbank", "cactus", "dryrock", "dune"];
 
@@ -77,7 +81,7 @@ public static class PropModels
         b.Cylinder(new Vector3(0, 3f, 0), 0.09f, 6f, new Color(0.25f, 0.27f, 0.3f), 6);
         b.Box(new Vector3(0, 6.05f, 0.5f), new Vector3(0.3f, 0.15f, 1.2f), new Color(0.25f, 0.27f, 0.3f));
         b.Box(new Vector3(0, 5.93f, 0.95f), new Vector3(0.35f, 0.1f, 0.4f), new Color(1f, 0.95f, 0.75f));
-        return new Prop(b.Build("lamp"), new Vector3(0.25f, 6f, 0.25f), new Vector3(0, 3f, 0));
+        return new Prop(b.Build("lamp"), new Vector3(0.25f, 6f, 0.25f), new Vector3(0, 3f, 0)) { Shadow = new Vector2(0.4f) };
     }
 
     private static Prop Tree(Theme theme)
@@ -87,7 +91,7 @@ public static class PropModels
         b.Paint = theme.Foliage;
         b.Transform = Matrix4x4.CreateTranslation(0, 3.6f, 0);
         b.AddSphere(2f, 7, 4);
-        return new Prop(b.Build("tree"), new Vector3(0.6f, 4f, 0.6f), new Vector3(0, 2f, 0));
+        return new Prop(b.Build("tree"), new Vector3(0.6f, 4f, 0.6f), new Vector3(0, 2f, 0)) { Shadow = new Vector2(2.4f) };
     }
 
     private static Prop Pine(Theme theme)
@@ -96,7 +100,7 @@ public static class PropModels
         b.Cylinder(new Vector3(0, 0.8f, 0), 0.22f, 1.6f, theme.Trunk, 6);
         b.Cone(new Vector3(0, 1.4f, 0), 1.9f, 3.2f, theme.Foliage);
         b.Cone(new Vector3(0, 3.2f, 0), 1.4f, 2.8f, theme.Foliage);
-        return new Prop(b.Build("pine"), new Vector3(0.6f, 5f, 0.6f), new Vector3(0, 2.5f, 0));
+        return new Prop(b.Build("pine"), new Vector3(0.6f, 5f, 0.6f), new Vector3(0, 2.5f, 0)) { Shadow = new Vector2(2.2f) };
     }
 
     private static Prop Rock(Theme theme)
@@ -158,7 +162,7 @@ public static class PropModels
         b.Cone(new Vector3(0, 2.9f, 0), 1.3f, 1.5f, SnowWhite);
         b.Cone(new Vector3(0, 3.2f, 0), 1.4f, 2.8f, theme.Foliage);
         b.Cone(new Vector3(0, 4.9f, 0), 0.8f, 1.2f, SnowWhite);
-        return new Prop(b.Build("snowpine"), new Vector3(0.6f, 5f, 0.6f), new Vector3(0, 2.5f, 0));
+        return new Prop(b.Build("snowpine"), new Vector3(0.6f, 5f, 0.6f), new Vector3(0, 2.5f, 0)) { Shadow = new Vector2(2.2f) };
     }
 
     /// <summary>A ploughed bank of snow along the road; soft, so it stops nothing.</summary>

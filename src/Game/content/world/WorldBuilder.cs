@@ -62,7 +62,28 @@ public sealed class WorldBuilder
         go.Transform.LocalScale = new Vector3(prop.Scale);
         AddMesh(go, model.Mesh, _propMaterial);
         if (model.Solid) WorldColliders.AddBox(go, model.ColliderCentre, model.ColliderSize);
+        if (model.Shadow != Vector2.Zero) LayShadow(go, ground, model.Shadow, model.ColliderCentre.Y * prop.Scale);
         return go;
+    }
+
+    /// <summary>
+    /// A blob shadow at the prop's foot, thrown away from the sun by the height of its middle and tilted to the slope
+    /// it lies on, so no part of it sinks.
+    /// </summary>
+    private void LayShadow(GameObject prop, Vector2 ground, Vector2 halfExtents, float casterHeight)
+    {
+        var shadow = Shadows.Under(prop.Transform, Vector3.Zero, halfExtents).Transform;
+        var offset = Shadows.SunOffset(casterHeight);
+        ground += new Vector2(offset.X, offset.Z);
+        shadow.Position = new Vector3(ground.X, Land.SurfaceHeight(ground) + Shadows.Lift, ground.Y);
+        const float e = 1.5f;
+        var dx = Land.SurfaceHeight(ground + new Vector2(e, 0)) - Land.SurfaceHeight(ground - new Vector2(e, 0));
+        var dz = Land.SurfaceHeight(ground + new Vector2(0, e)) - Land.SurfaceHeight(ground - new Vector2(0, e));
+        var normal = Vector3.Normalize(new Vector3(-dx, 2f * e, -dz));
+        var axis = Vector3.Cross(Vector3.UnitY, normal);
+        if (axis.LengthSquared() < 1e-8f) return;
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Math.Clamp(normal.Y, -1f, 1f)));
+        shadow.Rotation = tilt * prop.Transform.Rotation;
     }
 
     public GameObject BuildScenery(Transform parent)
