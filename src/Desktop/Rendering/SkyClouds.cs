@@ -16,6 +16,8 @@ public static class SkyClouds
     /// <summary>Radians of bearing the clouds drift per second.</summary>
     private const float Drift = 0.004f;
 
+    private const float MinimumFacing = 0.45f;
+
     private static readonly Puff[] Clouds = MakeClouds();
 
     public static void Draw(CameraView view, int width, int height, Vector3 horizonColor)
@@ -33,7 +35,8 @@ public static class SkyClouds
             var cosE = MathF.Cos(puff.Elevation);
             var direction = new Vector3(MathF.Sin(bearing) * cosE, MathF.Sin(puff.Elevation), MathF.Cos(bearing) * cosE);
             var clip = Vector4.Transform(new Vector4(direction, 0f), view.ViewProjection);
-            if (clip.W <= 1e-3f) continue;
+            // Far off the line of sight a puff would blow up to fill the window; nothing that far off is in view.
+            if (clip.W < MinimumFacing) continue;
             var x = (clip.X / clip.W + 1f) * 0.5f * width;
             var y = (1f - clip.Y / clip.W) * 0.5f * height;
             // An angle in radians to pixels, stretched towards the edges as the projection stretches everything else.
