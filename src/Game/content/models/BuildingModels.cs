@@ -110,8 +110,8 @@ internal static class BuildingModels
         b.Box(new Vector3(4f, 1.2f, -4.6f), new Vector3(1.1f, 2f, 0.06f), Glass);
         b.Box(new Vector3(0, 4.2f, -4.6f), new Vector3(10f, 1f, 0.2f), sign);
         // A striped awning over the window.
-        for (var i = 0; i < 8; i++)
-            b.Box(new Vector3(-4.5f + i * 0.9f + 0.45f, 3.25f, -5.1f), new Vector3(0.9f, 0.12f, 1.2f), i % 2 == 0 ? sign : Frame);
+        for (var i = 0; i < 5; i++)
+            b.Box(new Vector3(-4.5f + i * 1.44f + 0.72f, 3.25f, -5.1f), new Vector3(1.44f, 0.12f, 1.2f), i % 2 == 0 ? sign : Frame);
         if (tall)
             foreach (var x in new[] { -4f, -1.3f, 1.3f, 4f }) Window(b, new Vector3(x, 6.1f, -4.5f), new Vector2(1.4f, 1.3f));
         SideWindows(b, 6f, 1.8f, [-2f, 2f]);
@@ -147,8 +147,8 @@ internal static class BuildingModels
         b.Box(new Vector3(0, 4f, 0), new Vector3(18, 8, 12), new Color(0.55f, 0.57f, 0.5f));
         b.Box(new Vector3(0, 8.3f, 0), new Vector3(18.6f, 0.6f, 12.6f), new Color(0.35f, 0.37f, 0.32f));
         b.Box(new Vector3(0, 3f, -6.02f), new Vector3(7f, 6f, 0.1f), new Color(0.3f, 0.3f, 0.28f));
-        for (var i = 0; i < 10; i++)
-            b.Box(new Vector3(0, 0.3f + i * 0.6f, -6.08f), new Vector3(6.8f, 0.08f, 0.04f), new Color(0.42f, 0.42f, 0.4f));
+        for (var i = 0; i < 5; i++)
+            b.Box(new Vector3(0, 0.6f + i * 1.2f, -6.08f), new Vector3(6.8f, 0.08f, 0.04f), new Color(0.42f, 0.42f, 0.4f));
         foreach (var x in new[] { -7f, -5f, 5f, 7f }) Window(b, new Vector3(x, 5.5f, -6f), new Vector2(1.4f, 1.2f));
         b.Box(new Vector3(0, 7.2f, -6.12f), new Vector3(5f, 0.9f, 0.12f), new Color(0.9f, 0.6f, 0.15f));
         return new PropModels.Prop(b.Build("depot"), new Vector3(18, 8.6f, 12), new Vector3(0, 4.3f, 0));
@@ -178,13 +178,12 @@ internal static class BuildingModels
         b.Box(wall + new Vector3(0, 0.1f, -0.45f), new Vector3(1.8f, 0.2f, 0.8f), Footing);
     }
 
-    /// <summary>A framed window with a cross bar in the front wall, centred on <paramref name="centre"/>.</summary>
+    /// <summary>A framed window in the front wall, centred on <paramref name="centre"/>.</summary>
     private static void Window(MeshBuilder b, Vector3 centre, Vector2 size)
     {
+        // Thin slabs proud of the wall; the wall hides their backs, so each is just a frame and a pane.
         b.Box(centre + new Vector3(0, 0, -0.03f), new Vector3(size.X + 0.25f, size.Y + 0.25f, 0.08f), Frame);
         b.Box(centre + new Vector3(0, 0, -0.07f), new Vector3(size.X, size.Y, 0.06f), Glass);
-        b.Box(centre + new Vector3(0, 0, -0.11f), new Vector3(0.07f, size.Y, 0.04f), Frame);
-        b.Box(centre + new Vector3(0, -size.Y / 2f - 0.12f, -0.12f), new Vector3(size.X + 0.35f, 0.08f, 0.2f), Frame);
     }
 
     /// <summary>Windows on both side walls (at ±<paramref name="halfWidth"/>) at the given heights and depths.</summary>
@@ -204,19 +203,15 @@ internal static class BuildingModels
     {
         var half = width / 2f + 0.5f;
         var far = backOfHouse + depth;
-        for (var x = -half; x <= half + 0.01f; x += 1.2f) Post(b, new Vector3(x, 0, far));
-        for (var z = backOfHouse + 0.6f; z < far; z += 1.2f)
+        for (var x = -half; x <= half + 0.01f; x += 2.4f) Post(b, new Vector3(x, 0, far));
+        for (var z = backOfHouse + 0.6f; z < far; z += 2.4f)
         {
             Post(b, new Vector3(-half, 0, z));
             Post(b, new Vector3(half, 0, z));
         }
-        b.Box(new Vector3(0, 0.75f, far), new Vector3(half * 2f, 0.1f, 0.05f), Fence);
-        b.Box(new Vector3(0, 0.4f, far), new Vector3(half * 2f, 0.1f, 0.05f), Fence);
+        b.Box(new Vector3(0, 0.6f, far), new Vector3(half * 2f, 0.35f, 0.05f), Fence);
         foreach (var x in new[] { -half, half })
-        {
-            b.Box(new Vector3(x, 0.75f, backOfHouse + depth / 2f), new Vector3(0.05f, 0.1f, depth), Fence);
-            b.Box(new Vector3(x, 0.4f, backOfHouse + depth / 2f), new Vector3(0.05f, 0.1f, depth), Fence);
-        }
+            b.Box(new Vector3(x, 0.6f, backOfHouse + depth / 2f), new Vector3(0.05f, 0.35f, depth), Fence);
     }
 
     private static void Post(MeshBuilder b, Vector3 foot) => b.Box(foot + new Vector3(0, 0.25f, 0), new Vector3(0.1f, 1.5f, 0.1f), Fence);

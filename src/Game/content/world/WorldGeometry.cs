@@ -139,18 +139,23 @@ public static class WorldGeometry
         var last = road.Loop ? n : n - 1;
         var inset = road.Width / 2f - 0.8f;
         var white = Color.Lerp(theme.RoadLine, Color.White, 0.6f);
-        for (var i = 0; i < last; i++)
+        // Two samples to a quad: on the gentle curves of the map the chord stays within a few centimetres of the arc.
+        for (var i = 0; i < last; i += 2)
         {
-            AddLine(road, i, -inset, 0.1f, white, vertices, colors, indices);
-            AddLine(road, i, inset, 0.1f, white, vertices, colors, indices);
+            var step = Math.Min(2, last - i);
+            AddLine(road, i, -inset, 0.1f, white, vertices, colors, indices, step);
+            AddLine(road, i, inset, 0.1f, white, vertices, colors, indices, step);
         }
     }
 
-    /// <summary>One painted segment from centre sample i to the next, <paramref name="across"/> metres right of the centre line.</summary>
-    private static void AddLine(RoadPath road, int i, float across, float halfWidth, Color paint, List<Vector3> vertices, List<Color> colors, List<int> indices)
+    /// <summary>
+    /// One painted segment from centre sample i to <paramref name="step"/> samples on, <paramref name="across"/> metres
+    /// right of the centre line.
+    /// </summary>
+    private static void AddLine(RoadPath road, int i, float across, float halfWidth, Color paint, List<Vector3> vertices, List<Color> colors, List<int> indices, int step = 1)
     {
         var n = road.Centre.Count;
-        var next = (i + 1) % n;
+        var next = (i + step) % n;
         var ta = road.Tangent(i);
         var tb = road.Tangent(next);
         var sideA = new Vector3(ta.Y, 0, -ta.X);
