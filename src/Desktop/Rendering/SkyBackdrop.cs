@@ -7,7 +7,8 @@ namespace Grimvale.Desktop.Rendering;
 /// <summary>
 /// What is behind the world: the sky gradient from its top colour to the horizon colour at the horizon line, and
 /// below the horizon the fog colour (or the horizon colour without fog), so ground that is culled in the distance
-/// reads as fog. A camera that does not clear to the sky shows its flat clear colour.
+/// reads as fog; clouds over the gradient when a camera looks at it. A camera that does not clear to the sky shows its
+/// flat clear colour.
 /// </summary>
 public static class SkyBackdrop
 {
@@ -29,5 +30,6 @@ public static class SkyBackdrop
         var gradientEnd = MathF.Min(horizonRow, height);
         var bottomColor = Color.Lerp(top, horizon, gradientEnd / horizonRow);
         Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(gradientEnd), RaylibConvert.ToRaylib(top.WithAlpha(1f)), RaylibConvert.ToRaylib(bottomColor.WithAlpha(1f)));
+        if (view != null) SkyClouds.Draw(view, width, height, RaylibConvert.Rgb(horizon));
     }
 }

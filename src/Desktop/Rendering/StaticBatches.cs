@@ -30,13 +30,13 @@ public sealed class StaticBatches
 
     /// <summary>
     /// Static renderers whose materials are all opaque are merged; a see-through one must be sorted with the other
-    /// see-through objects, so it is drawn on its own.
+    /// see-through objects, and a decal is drawn with the other decals after the ground, so those are drawn on their own.
     /// </summary>
     public static bool IsMerged(MeshRenderer renderer)
     {
         if (!renderer.GameObject.IsStatic) return false;
         foreach (var material in renderer.Materials)
-            if (material == null || material.Transparent) return false;
+            if (material == null || material.Transparent || material.Decal) return false;
         return true;
     }
 

@@ -8,7 +8,8 @@ namespace Grimvale.Desktop.Rendering;
 /// <summary>
 /// Draws the scene's mesh renderers through one camera: opaque objects first (repeated ones instanced; props and
 /// vehicles are mostly near the camera, so the depth test can then skip the ground they hide), then merged static
-/// geometry, then see-through objects farthest first. Everything is culled against the view first.
+/// geometry, then decals (blob shadows) over it, then see-through objects farthest first. Everything is culled against
+/// the view first.
 /// </summary>
 public sealed class WorldPass
 {
@@ -18,6 +19,7 @@ public sealed class WorldPass
     private readonly DrawCounter _counter;
     private readonly StaticBatches _static = new();
     private readonly InstanceGroups _groups = new();
+    private readonly InstanceGroups _decals = new();
     private readonly TransparentQueue _transparent = new();
 
     public WorldPass(MeshCache meshes, TextureCache textures, SceneShaders shaders, DrawCounter counter)
@@ -39,8 +41,9 @@ public sealed class WorldPass
         VerticesDrawn = 0;
         _shaders.SetLighting(lighting);
         Collect(view);
-        DrawGroups();
+        DrawGroups(_groups);
         DrawStatic(view);
+        DrawDecals();
         DrawTransparent();
     }
 
@@ -49,6 +52,7 @@ public sealed class WorldPass
     {
         _static.Unload();
         _groups.Clear();
+        _decals.Clear();
     }
 
     public void Unload() => Reset();
@@ -56,6 +60,7 @@ public sealed class WorldPass
     private void Collect(CameraView view)
     {
         _groups.BeginFrame();
+        _decals.BeginFrame();
         _transparent.Clear();
         var renderers = MeshRenderer.Active;
         long staticSignature = 0;
@@ -81,7 +86,8 @@ public sealed class WorldPass
                 if (material == null) continue;
                 foreach (var gpu in subMeshes[s])
                 {
-                    if (material.Transparent) _transparent.Add(Vector3.Distance(bounds.Center, view.Position), gpu, material, raylibWorld);
+                    if (material.Decal) _decals.Add(gpu, material, raylibWorld);
+                    else if (material.Transparent) _transparent.Add(Vector3.Distance(bounds.Center, view.Position), gpu, material, raylibWorld);
                     else _groups.Add(gpu, material, raylibWorld);
                 }
             }
@@ -110,9 +116,18 @@ public sealed class WorldPass
         }
     }
 
-    private void DrawGroups()
+    private void DrawDecals()
     {
-        foreach (var group in _groups.Used)
+        if (_decals.Used.Count == 0) return;
+        // Shadows lie a few centimetres over the ground: they must not hide one another or what is drawn later.
+        Rlgl.DisableDepthMask();
+        DrawGroups(_decals);
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawGroups(InstanceGroups groups)
+    {
+        foreach (var group in groups.Used)
         {
             var textured = group.Material.Texture != null;
             var instanced = _shaders.Instanced(textured);
@@ -122,7 +137,7 @@ public sealed class WorldPass
             {
                 instanced.SetSurface(group.Material, texture);
                 Raylib.DrawMeshInstanced(group.Mesh.Mesh, instanced.Material, group.Transforms, group.Count);
-                Capture?.Add(group.Mesh, group.Material, group.Transforms.AsSpan(0, group.Count), instanced: true, transparent: false);
+                Capture?.Add(group.Mesh, group.Material, group.Transforms.AsSpan(0, group.Count), instanced: true, transparent: group.Material.Decal);
                 Count(group.Mesh, group.Count);
                 continue;
             }
@@ -130,7 +145,7 @@ public sealed class WorldPass
             for (var i = 0; i < group.Count; i++)
             {
                 Raylib.DrawMesh(group.Mesh.Mesh, plain.Material, group.Transforms[i]);
-                Capture?.Add(group.Mesh, group.Material, group.Transforms.AsSpan(i, 1), instanced: false, transparent: false);
+                Capture?.Add(group.Mesh, group.Material, group.Transforms.AsSpan(i, 1), instanced: false, transparent: group.Material.Decal);
                 Count(group.Mesh, 1);
             }
         }

@@ -15,6 +15,7 @@ public sealed class Material
     private Vector2 _textureScale = Vector2.One;
     private bool _transparent;
     private bool _unlit;
+    private bool _decal;
 
     public Material(string name = "Material", Color? color = null)
     {
@@ -32,6 +33,7 @@ public sealed class Material
         _textureScale = source._textureScale;
         _transparent = source._transparent;
         _unlit = source._unlit;
+        _decal = source._decal;
     }
 
     public string Name { get; set; }
@@ -81,6 +83,16 @@ public sealed class Material
     {
         get => _unlit;
         set => Set(ref _unlit, value);
+    }
+
+    /// <summary>
+    /// Laid over the ground (blob shadows, stains): blended by the colour's alpha after all opaque geometry, hiding
+    /// nothing behind it. Every decal with the same mesh and material is drawn in one go, in no particular order.
+    /// </summary>
+    public bool Decal
+    {
+        get => _decal;
+        set => Set(ref _decal, value);
     }
 
     private void Set<T>(ref T field, T value) where T : IEquatable<T>

@@ -51,7 +51,12 @@ void main()
 
     fragFog = 0.0;
     if (fogRange.y > fogRange.x)
-        fragFog = clamp((distance(world.xyz, cameraPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+    {
+        // Eased in: the middle distance (the hills around town) keeps its colours, and the fog still closes
+        // completely at the far end, where drawing stops.
+        float depth = clamp((distance(world.xyz, cameraPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+        fragFog = depth * depth * (1.6 - 0.6 * depth);
+    }
 
     fragColor = vertexColor * materialColor;
     fragTexCoord = vertexTexCoord * textureTransform.zw + textureTransform.xy;

@@ -7,14 +7,29 @@ namespace Grimvale.Game.Content.Models;
 /// <summary>The scenery catalogue: one low-poly mesh per prop kind, with the size of its collision box.</summary>
 public static class PropModels
 {
-    public sealed record Prop(Mesh Mesh, Vector3 ColliderSize, Vector3 ColliderCentre, bool Solid = true);
-
-    public static readonly string[] Kinds = ["house", "shop", "bin", "container", "lamp", "tree", "pine", "rock", "barrier", "depot", "factory", "car", "snowpine", "snowbank", "cactus", "dryrock", "dune"];
-
-    public static Prop Build(string kind, Theme theme) => kind switch
+    public sealed record Prop(Mesh Mesh, Vector3 ColliderSize, Vector3 ColliderCentre, bool Solid = true)
     {
-        "house" => House(theme, new Color(0.85f, 0.78f, 0.65f), new Color(0.62f, 0.25f, 0.2f)),
-        "shop" => Shop(),
+        /// <summary>Half-extents of the blob shadow on the ground; zero for none (soft drifts and banks cast none).</summary>
+        public Vector2 Shadow { get; init; } = Solid ? new Vector2(ColliderSize.X, ColliderSize.Z) * 0.5f + new Vector2(0.6f) : Vector2.Zero;
+    }
+
+    public static readonly string[] Kinds = ["house", "shop", "bin", "container", "lamp", "tree", "pine", "rock", "barrier", "depot", "factory", "car", "snowpine", "snowbank", "cactus", "dryrock", "dune", "sign", "bench"];
+
+    /// <summary>How many looks a kind comes in; <see cref="Build"/> takes any variant and wraps it.</summary>
+    public static int Variants(string kind) => kind switch
+    {
+        "house" => BuildingModels.HouseVariants,
+        "shop" => BuildingModels.ShopVariants,
+        "sign" => StreetModels.SignVariants,
+        _ => 1,
+    };
+
+    public static Prop Build(string kind, Theme theme, int variant = 0) => kind switch
+    {
+        "house" => BuildingModels.House(variant),
+        "shop" => BuildingModels.Shop(variant),
+        "sign" => StreetModels.Sign(variant),
+        "bench" => StreetModels.Bench(),
         "bin" => Bin(),
         "container" => Container(),
         "lamp" => Lamp(),
@@ -22,8 +37,8 @@ public static class PropModels
         "pine" => Pine(theme),
         "rock" => Rock(theme),
         "barrier" => Barrier(),
-        "depot" => Depot(),
-        "factory" => Factory(),
+        "depot" => BuildingModels.Depot(),
+        "factory" => BuildingModels.Factory(),
         "snowpine" => SnowPine(theme),
         "snowbank" => SnowBank(),
         "cactus" => Cactus(),
@@ -32,28 +47,6 @@ public static class PropModels
         "car" => Car(),
         _ => throw new ArgumentException($"unknown prop kind '{kind}' (known: {string.Join(", ", Kinds)})", nameof(kind)),
     };
-
-    private static Prop House(Theme theme, Color walls, Color roof)
-    {
-        var b = new MeshBuilder();
-        b.Box(new Vector3(0, 2.5f, 0), new Vector3(9, 5, 8), walls);
-        b.Wedge(new Vector3(0, 6f, -2f), new Vector3(9.4f, 2f, 4.2f), roof);
-        b.Wedge(new Vector3(0, 6f, 2f), new Vector3(9.4f, 2f, 4.2f), roof, 180f);
-        b.Box(new Vector3(0, 1.1f, -4.02f), new Vector3(1.4f, 2.2f, 0.1f), new Color(0.35f, 0.22f, 0.15f));
-        b.Box(new Vector3(-2.8f, 2.8f, -4.02f), new Vector3(1.6f, 1.2f, 0.1f), new Color(0.55f, 0.7f, 0.85f));
-        b.Box(new Vector3(2.8f, 2.8f, -4.02f), new Vector3(1.6f, 1.2f, 0.1f), new Color(0.55f, 0.7f, 0.85f));
-        return new Prop(b.Build("house"), new Vector3(9, 7, 8), new Vector3(0, 3.5f, 0));
-    }
-
-    private static Prop Shop()
-    {
-        var b = new MeshBuilder();
-        b.Box(new Vector3(0, 3f, 0), new Vector3(12, 6, 9), new Color(0.7f, 0.72f, 0.75f));
-        b.Box(new Vector3(0, 6.2f, 0), new Vector3(12.4f, 0.4f, 9.4f), new Color(0.3f, 0.3f, 0.34f));
-        b.Box(new Vector3(0, 1.6f, -4.52f), new Vector3(9f, 2.4f, 0.1f), new Color(0.5f, 0.68f, 0.82f));
-        b.Box(new Vector3(0, 4.2f, -4.6f), new Vector3(10f, 1f, 0.2f), new Color(0.85f, 0.3f, 0.2f));
-        return new Prop(b.Build("shop"), new Vector3(12, 6.4f, 9), new Vector3(0, 3.2f, 0));
-    }
 
     private static Prop Bin()
     {
@@ -77,7 +70,7 @@ public static class PropModels
         b.Cylinder(new Vector3(0, 3f, 0), 0.09f, 6f, new Color(0.25f, 0.27f, 0.3f), 6);
         b.Box(new Vector3(0, 6.05f, 0.5f), new Vector3(0.3f, 0.15f, 1.2f), new Color(0.25f, 0.27f, 0.3f));
         b.Box(new Vector3(0, 5.93f, 0.95f), new Vector3(0.35f, 0.1f, 0.4f), new Color(1f, 0.95f, 0.75f));
-        return new Prop(b.Build("lamp"), new Vector3(0.25f, 6f, 0.25f), new Vector3(0, 3f, 0));
+        return new Prop(b.Build("lamp"), new Vector3(0.25f, 6f, 0.25f), new Vector3(0, 3f, 0)) { Shadow = new Vector2(0.4f) };
     }
 
     private static Prop Tree(Theme theme)
@@ -87,7 +80,7 @@ public static class PropModels
         b.Paint = theme.Foliage;
         b.Transform = Matrix4x4.CreateTranslation(0, 3.6f, 0);
         b.AddSphere(2f, 7, 4);
-        return new Prop(b.Build("tree"), new Vector3(0.6f, 4f, 0.6f), new Vector3(0, 2f, 0));
+        return new Prop(b.Build("tree"), new Vector3(0.6f, 4f, 0.6f), new Vector3(0, 2f, 0)) { Shadow = new Vector2(2.4f) };
     }
 
     private static Prop Pine(Theme theme)
@@ -96,7 +89,7 @@ public static class PropModels
         b.Cylinder(new Vector3(0, 0.8f, 0), 0.22f, 1.6f, theme.Trunk, 6);
         b.Cone(new Vector3(0, 1.4f, 0), 1.9f, 3.2f, theme.Foliage);
         b.Cone(new Vector3(0, 3.2f, 0), 1.4f, 2.8f, theme.Foliage);
-        return new Prop(b.Build("pine"), new Vector3(0.6f, 5f, 0.6f), new Vector3(0, 2.5f, 0));
+        return new Prop(b.Build("pine"), new Vector3(0.6f, 5f, 0.6f), new Vector3(0, 2.5f, 0)) { Shadow = new Vector2(2.2f) };
     }
 
     private static Prop Rock(Theme theme)
@@ -115,27 +108,6 @@ public static class PropModels
         for (var i = 0; i < 4; i++)
             b.Box(new Vector3(-1.2f + i * 0.8f, 0.9f, 0), new Vector3(0.8f, 0.25f, 0.12f), i % 2 == 0 ? new Color(0.9f, 0.15f, 0.1f) : Color.White);
         return new Prop(b.Build("barrier"), new Vector3(3.4f, 1.1f, 0.3f), new Vector3(0, 0.55f, 0));
-    }
-
-    private static Prop Depot()
-    {
-        var b = new MeshBuilder();
-        b.Box(new Vector3(0, 4f, 0), new Vector3(18, 8, 12), new Color(0.55f, 0.57f, 0.5f));
-        b.Box(new Vector3(0, 8.3f, 0), new Vector3(18.6f, 0.6f, 12.6f), new Color(0.35f, 0.37f, 0.32f));
-        b.Box(new Vector3(0, 3f, -6.02f), new Vector3(7f, 6f, 0.1f), new Color(0.3f, 0.3f, 0.28f));
-        return new Prop(b.Build("depot"), new Vector3(18, 8.6f, 12), new Vector3(0, 4.3f, 0));
-    }
-
-    /// <summary>The city's garbage factory: a long hall with a chimney and a green sign over its loading door.</summary>
-    private static Prop Factory()
-    {
-        var b = new MeshBuilder();
-        b.Box(new Vector3(0, 5f, 0), new Vector3(24, 10, 12), new Color(0.62f, 0.6f, 0.55f));
-        b.Box(new Vector3(0, 10.3f, 0), new Vector3(24.6f, 0.6f, 12.6f), new Color(0.38f, 0.36f, 0.33f));
-        b.Box(new Vector3(0, 3.5f, -6.02f), new Vector3(9f, 7f, 0.1f), new Color(0.28f, 0.28f, 0.26f));
-        b.Box(new Vector3(0, 8.2f, -6.1f), new Vector3(10f, 1.4f, 0.2f), new Color(0.2f, 0.6f, 0.3f));
-        b.Box(new Vector3(8f, 14f, 2f), new Vector3(2.2f, 8f, 2.2f), new Color(0.5f, 0.28f, 0.22f));
-        return new Prop(b.Build("factory"), new Vector3(24, 10.6f, 12), new Vector3(0, 5.3f, 0));
     }
 
     /// <summary>A small car, for the loads of the car transporter.</summary>
@@ -158,7 +130,7 @@ public static class PropModels
         b.Cone(new Vector3(0, 2.9f, 0), 1.3f, 1.5f, SnowWhite);
         b.Cone(new Vector3(0, 3.2f, 0), 1.4f, 2.8f, theme.Foliage);
         b.Cone(new Vector3(0, 4.9f, 0), 0.8f, 1.2f, SnowWhite);
-        return new Prop(b.Build("snowpine"), new Vector3(0.6f, 5f, 0.6f), new Vector3(0, 2.5f, 0));
+        return new Prop(b.Build("snowpine"), new Vector3(0.6f, 5f, 0.6f), new Vector3(0, 2.5f, 0)) { Shadow = new Vector2(2.2f) };
     }
 
     /// <summary>A ploughed bank of snow along the road; soft, so it stops nothing.</summary>

@@ -119,6 +119,7 @@ public static class GamePlayScene
     {
         var built = TruckBuilder.Build(name, definition, parent, body, dirt, SoundBank.Engine);
         VehicleParts.Attach(built);
+        GroundShadow.Attach(built.Root, new Vector2(2.1f, 4.4f), rayStartHeight: 0.15f, casterHeight: 0.5f);
         built.Root.AddComponent<StatusInGame>();
         ChaseMounts(built.Root);
         return built.Root;

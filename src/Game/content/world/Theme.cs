@@ -26,6 +26,9 @@ public sealed record Theme(
     /// <summary>The set's name as the player sees it.</summary>
     public string Title { get; init; } = "Base";
 
+    /// <summary>Bare earth: patches in the fields and the worn verges beside the roads.</summary>
+    public Color Dirt { get; init; } = new(0.47f, 0.4f, 0.28f);
+
     public float FogStart { get; init; } = 90f;
     public float FogEnd { get; init; } = 320f;
 
@@ -69,6 +72,7 @@ public sealed record Theme(
         Fog = new Color(0.8f, 0.84f, 0.89f),
         Ambient = new Color(0.55f, 0.6f, 0.68f),
         Sun = new Color(0.82f, 0.88f, 1f),
+        Dirt = new Color(0.72f, 0.72f, 0.74f),
         FogStart = 50f,
         FogEnd = 230f,
         Growth = ["snowpine", "snowpine", "pine"],
@@ -83,6 +87,7 @@ public sealed record Theme(
         Ambient = new Color(0.55f, 0.48f, 0.4f),
         Sun = new Color(1f, 0.88f, 0.66f),
         RoadEdge = new Color(0.8f, 0.68f, 0.48f),
+        Dirt = new Color(0.7f, 0.55f, 0.36f),
         FogStart = 70f,
         FogEnd = 280f,
         Growth = ["cactus", "cactus", "dryrock"],

@@ -196,6 +196,7 @@ public sealed class TrafficBuilder(Landscape land, Material material)
         if (!_cars.TryGetValue(paint, out var mesh)) _cars[paint] = mesh = TrafficModels.Car(paint);
         WorldBuilder.AddMesh(go, mesh, material);
         Body(go, 1200f, new Vector3(0, 0.95f, 0), new Vector3(1.8f, 1.2f, 4.2f));
+        GroundShadow.Attach(go, new Vector2(1.25f, 2.6f), rayStartHeight: 0.3f, casterHeight: 0.8f);
         go.AddComponent<TrafficVehicle>();
         Despawner(go, vehicle: true);
         return go;
@@ -206,6 +207,7 @@ public sealed class TrafficBuilder(Landscape land, Material material)
         var go = new GameObject("AIVehicle", active: false) { Tag = "Vehicle" };
         WorldBuilder.AddMesh(go, _bike ??= TrafficModels.Bike(), material);
         Body(go, 200f, new Vector3(0, 0.75f, 0), new Vector3(0.6f, 0.8f, 1.9f));
+        GroundShadow.Attach(go, new Vector2(0.5f, 1.2f), rayStartHeight: 0.3f, casterHeight: 0.7f);
         var ai = go.AddComponent<TrafficVehicle>();
         ai.cruiseSpeed = 8f;
         ai.halfLength = 1f;

@@ -8,7 +8,7 @@ namespace Grimvale.Game.Content.World;
 /// <summary>Turns the map's data into scene objects: terrain chunks, roads, scenery and the trees.</summary>
 public sealed class WorldBuilder
 {
-    private readonly Dictionary<string, PropModels.Prop> _props = [];
+    private readonly Dictionary<(string, int), PropModels.Prop> _props = [];
     private readonly Material _ground;
     private readonly Material _propMaterial;
 
@@ -53,8 +53,8 @@ public sealed class WorldBuilder
     /// <summary>Places a prop on the ground; solid props get a box collider.</summary>
     public GameObject PlaceProp(Transform parent, PropDefinition prop, string? tag = null)
     {
-        var model = Model(prop.Kind);
         var ground = prop.Ground;
+        var model = Model(prop.Kind, VariantAt(prop.Kind, ground));
         var go = new GameObject(prop.Kind, parent) { IsStatic = true };
         if (tag != null) go.Tag = tag;
         go.Transform.Position = new Vector3(ground.X, Land.SurfaceHeight(ground), ground.Y);
@@ -62,7 +62,28 @@ public sealed class WorldBuilder
         go.Transform.LocalScale = new Vector3(prop.Scale);
         AddMesh(go, model.Mesh, _propMaterial);
         if (model.Solid) WorldColliders.AddBox(go, model.ColliderCentre, model.ColliderSize);
+        if (model.Shadow != Vector2.Zero) LayShadow(go, ground, model.Shadow, model.ColliderCentre.Y * prop.Scale);
         return go;
+    }
+
+    /// <summary>
+    /// A blob shadow at the prop's foot, thrown away from the sun by the height of its middle and tilted to the slope
+    /// it lies on, so no part of it sinks.
+    /// </summary>
+    private void LayShadow(GameObject prop, Vector2 ground, Vector2 halfExtents, float casterHeight)
+    {
+        var shadow = Shadows.Under(prop.Transform, Vector3.Zero, halfExtents).Transform;
+        var offset = Shadows.SunOffset(casterHeight);
+        ground += new Vector2(offset.X, offset.Z);
+        shadow.Position = new Vector3(ground.X, Land.SurfaceHeight(ground) + Shadows.Lift, ground.Y);
+        const float e = 1.5f;
+        var dx = Land.SurfaceHeight(ground + new Vector2(e, 0)) - Land.SurfaceHeight(ground - new Vector2(e, 0));
+        var dz = Land.SurfaceHeight(ground + new Vector2(0, e)) - Land.SurfaceHeight(ground - new Vector2(0, e));
+        var normal = Vector3.Normalize(new Vector3(-dx, 2f * e, -dz));
+        var axis = Vector3.Cross(Vector3.UnitY, normal);
+        if (axis.LengthSquared() < 1e-8f) return;
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Math.Clamp(normal.Y, -1f, 1f)));
+        shadow.Rotation = tilt * prop.Transform.Rotation;
     }
 
     public GameObject BuildScenery(Transform parent)
@@ -75,6 +96,7 @@ public sealed class WorldBuilder
         }
         PlantTrees(root.Transform);
         LineRoads(root.Transform);
+        FurnishRoads(root.Transform);
         return root;
     }
 
@@ -118,10 +140,47 @@ public sealed class WorldBuilder
             }
     }
 
-    private PropModels.Prop Model(string kind)
+    private PropModels.Prop Model(string kind, int variant)
     {
-        if (!_props.TryGetValue(kind, out var model)) _props[kind] = model = PropModels.Build(kind, Theme);
+        if (!_props.TryGetValue((kind, variant), out var model)) _props[(kind, variant)] = model = PropModels.Build(kind, Theme, variant);
         return model;
+    }
+
+    /// <summary>Which look of its kind a prop has: fixed by where it stands, so a street of houses is never one house repeated.</summary>
+    private static int VariantAt(string kind, Vector2 ground)
+    {
+        var variants = PropModels.Variants(kind);
+        if (variants <= 1) return 0;
+        var hash = (int)MathF.Floor(ground.X * 0.37f) * 73856093 ^ (int)MathF.Floor(ground.Y * 0.37f) * 19349663;
+        return (int)((uint)hash % (uint)variants);
+    }
+
+    /// <summary>
+    /// Road signs where roads begin and end and every so often along them, and now and then a bench on the verge,
+    /// on the right of the traffic and clear of the scenery.
+    /// </summary>
+    private void FurnishRoads(Transform parent)
+    {
+        const int SignEvery = 40;
+        var placed = 0;
+        foreach (var road in Land.Roads)
+        {
+            var n = road.Centre.Count;
+            for (var i = 2; i < n - 2; i += SignEvery)
+            {
+                var along = road.Tangent(i);
+                var right = new Vector2(along.Y, -along.X);
+                var side = placed % 2 == 0 ? 1f : -1f;
+                var kind = placed % 3 == 2 ? "bench" : "sign";
+                var p = road.Centre[i] + right * side * (road.Width / 2f + (kind == "bench" ? 3f : 1.4f));
+                placed++;
+                if (Land.IsOnRoad(p, margin: 1f) || Definition.Props.Any(x => Vector2.Distance(x.Ground, p) < 9f)) continue;
+                // Signs face the traffic coming towards them; benches face the road.
+                var facing = kind == "sign" ? -along * side : -right * side;
+                var yaw = MathF.Atan2(-facing.X, -facing.Y) * 180f / MathF.PI;
+                PlaceProp(parent, new PropDefinition { Kind = kind, Position = [p.X, p.Y], Yaw = yaw });
+            }
+        }
     }
 
     public static Mesh ToMesh(string name, Geometry geometry)

@@ -17,25 +17,55 @@ public static class DumpZone
         var zone = hold.Zone.AddComponent<TriggerGurbadgeStop>();
         zone.image = hold.Ring;
         zone.playerPosition = hold.TruckPose;
-        Pit(hold);
+        var pit = Pit(hold);
         zone.dummyObject = Barrier(hold);
+        Fill(hold, pit, zone.dummyObject);
         return hold.Zone;
     }
 
-    /// <summary>A dark, walled pit right behind the held truck, where the tipped load lands.</summary>
-    private static void Pit(HoldZone hold)
+    /// <summary>
+    /// A dark, walled pit right behind the held truck, where the tipped load lands. Its floor and walls go on down
+    /// into the ground, so on a slope the pit sits in the earth instead of standing on a corner.
+    /// </summary>
+    private static GameObject Pit(HoldZone hold)
     {
+        const float below = 1.5f;
         var back = hold.TruckPose.LocalPosition.Z - 6.5f;
+        var wall = new Color(0.45f, 0.45f, 0.45f);
         var mesh = new MeshBuilder()
-            .Box(new Vector3(0, 0.04f, 0), new Vector3(6f, 0.08f, 5f), new Color(0.18f, 0.15f, 0.12f))
-            .Box(new Vector3(-3.1f, 0.6f, 0), new Vector3(0.25f, 1.2f, 5f), new Color(0.45f, 0.45f, 0.45f))
-            .Box(new Vector3(3.1f, 0.6f, 0), new Vector3(0.25f, 1.2f, 5f), new Color(0.45f, 0.45f, 0.45f))
-            .Box(new Vector3(0, 0.6f, -2.6f), new Vector3(6.4f, 1.2f, 0.25f), new Color(0.45f, 0.45f, 0.45f))
+            .Box(new Vector3(0, 0.04f - below / 2f, 0), new Vector3(6f, 0.08f + below, 5f), new Color(0.18f, 0.15f, 0.12f))
+            .Box(new Vector3(-3.1f, (1.2f - below) / 2f, 0), new Vector3(0.25f, 1.2f + below, 5f), wall)
+            .Box(new Vector3(3.1f, (1.2f - below) / 2f, 0), new Vector3(0.25f, 1.2f + below, 5f), wall)
+            .Box(new Vector3(0, (1.2f - below) / 2f, -2.6f), new Vector3(6.4f, 1.2f + below, 0.25f), wall)
             .Build("dump pit");
         var pit = Parts.Model("Pit", hold.Zone.Transform, new Vector3(0, 0, back), mesh);
         Parts.Solid(pit, new Vector3(-3.1f, 0.6f, 0), new Vector3(0.25f, 1.2f, 5f));
         Parts.Solid(pit, new Vector3(3.1f, 0.6f, 0), new Vector3(0.25f, 1.2f, 5f));
         Parts.Solid(pit, new Vector3(0, 0.6f, -2.6f), new Vector3(6.4f, 1.2f, 0.25f));
+        return pit;
+    }
+
+    /// <summary>The heap that grows in the pit and the waste pouring off the raised body's back edge into it.</summary>
+    private static void Fill(HoldZone hold, GameObject pit, GameObject barrier)
+    {
+        var heap = Parts.Model("Heap", pit.Transform, new Vector3(0, 0.08f, -0.3f), PitFill.HeapMesh(), active: false);
+        var pour = new GameObject("Pour", hold.Zone.Transform);
+        // Over the body's rear lip when it is tipped, aimed down and back into the pit.
+        pour.Transform.LocalPosition = hold.InTruckFrame(new Vector3(0, 1.6f, -4.6f));
+        pour.Transform.LocalEulerAngles = new Vector3(60f, 180f, 0);
+        var emitter = pour.AddComponent<ParticleEmitter>();
+        emitter.Emitting = false;
+        emitter.StartColor = new Color(0.4f, 0.33f, 0.24f, 0.95f);
+        emitter.EmissionRate = 40f;
+        emitter.StartSpeed = 2.5f;
+        emitter.SpreadDegrees = 25f;
+        emitter.Lifetime = 1.1f;
+        emitter.StartSize = 0.3f;
+        emitter.GravityModifier = 1f;
+        var fill = pit.AddComponent<PitFill>();
+        fill.Barrier = barrier;
+        fill.Heap = heap.Transform;
+        fill.Pour = emitter;
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Rendering;
+using Grimvale.Game.Content.Models;
 
 namespace Grimvale.Game.Content.Zones;
 
@@ -32,7 +33,10 @@ internal static class Figures
         var group = new GameObject(name, parent, active);
         group.Transform.LocalPosition = position;
         for (var i = 0; i < count; i++)
-            Parts.Model("Person", group.Transform, new Vector3((i - (count - 1) / 2f) * 0.7f, 0, (i % 2) * 0.3f), Person(shirts[i % shirts.Length]));
+        {
+            var person = Parts.Model("Person", group.Transform, new Vector3((i - (count - 1) / 2f) * 0.7f, 0, (i % 2) * 0.3f), Person(shirts[i % shirts.Length]));
+            Shadows.Under(person.Transform, Vector3.Zero, new Vector2(0.4f, 0.32f));
+        }
         return group;
     }
 }

@@ -120,14 +120,23 @@ public static class ServiceZones
         return hold.Zone;
     }
 
+    /// <summary>An open steel frame: four posts, rails along each side and a roof of beams, so the wash can be watched.</summary>
     private static Mesh GantryMesh(Vector3 size)
     {
         var h = size / 2f;
-        return new MeshBuilder()
-            .Box(new Vector3(-h.X, size.Y / 2f, 0), new Vector3(0.4f, size.Y, size.Z * 0.8f), Steel)
-            .Box(new Vector3(h.X, size.Y / 2f, 0), new Vector3(0.4f, size.Y, size.Z * 0.8f), Steel)
-            .Box(new Vector3(0, size.Y + 0.2f, 0), new Vector3(size.X + 0.4f, 0.4f, size.Z * 0.8f), WashColour)
-            .Build("wash gantry");
+        var depth = size.Z * 0.8f;
+        var b = new MeshBuilder();
+        foreach (var x in new[] { -h.X, h.X })
+        {
+            foreach (var z in new[] { -depth / 2f, depth / 2f })
+                b.Box(new Vector3(x, size.Y / 2f, z), new Vector3(0.35f, size.Y, 0.35f), Steel);
+            b.Box(new Vector3(x, size.Y - 0.2f, 0), new Vector3(0.3f, 0.4f, depth), Steel);
+            b.Box(new Vector3(x, 0.9f, 0), new Vector3(0.2f, 0.2f, depth), Steel);
+        }
+        for (var i = 0; i < 5; i++)
+            b.Box(new Vector3(0, size.Y + 0.15f, -depth / 2f + i * depth / 4f), new Vector3(size.X + 0.4f, 0.3f, 0.35f), WashColour);
+        b.Box(new Vector3(0, size.Y + 0.9f, -depth / 2f), new Vector3(size.X * 0.6f, 0.9f, 0.12f), WashColour);
+        return b.Build("wash gantry");
     }
 
     /// <summary>The overhead rig: an animator, its nozzles (first child) and the water falling from them (second child).</summary>
@@ -163,11 +172,11 @@ public static class ServiceZones
         go.Transform.LocalEulerAngles = angles;
         var water = go.AddComponent<ParticleEmitter>();
         water.StartColor = new Color(0.6f, 0.8f, 1f, 0.6f);
-        water.EmissionRate = 90f;
+        water.EmissionRate = 160f;
         water.StartSpeed = 5f;
         water.SpreadDegrees = 30f;
         water.Lifetime = 0.8f;
-        water.StartSize = 0.15f;
+        water.StartSize = 0.22f;
         water.GravityModifier = gravity;
         return water;
     }
@@ -178,9 +187,7 @@ public static class ServiceZones
     /// </summary>
     private static void Brushes(WashStoreHandler station, Transform parent, Vector3 size)
     {
-        var roller = new MeshBuilder()
-            .Box(new Vector3(0, size.Y * 0.4f, 0), new Vector3(0.7f, size.Y * 0.8f, 0.7f), BrushBlue)
-            .Build("upright brush");
+        var roller = BrushMesh("upright brush", size.Y * 0.8f, Matrix4x4.CreateTranslation(0, size.Y * 0.4f, 0));
         var travel = size.Z * 0.3f;
         var positions = new List<PositionTween>();
         var rotations = new List<RotationTween>();
@@ -200,13 +207,32 @@ public static class ServiceZones
         }
 
         var overhead = Parts.Model("BrushTop", parent, new Vector3(0, size.Y - 0.2f, 0),
-            new MeshBuilder().Box(Vector3.Zero, new Vector3(size.X - 2f, 0.6f, 0.6f), BrushBlue).Build("overhead brush"));
+            BrushMesh("overhead brush", size.X - 2f, Matrix4x4.CreateRotationZ(MathF.PI / 2f)));
         var spinner = overhead.AddComponent<Animator>();
         spinner.Enabled = false;
         var topSpin = Spin(overhead, new Vector3(360f, 0, 0));
         station.DynamicRotation = [topSpin];
         station.AllPosition = positions.ToArray();
         station.AllRotation = [topSpin, .. rotations];
+    }
+
+    /// <summary>
+    /// A roller brush along local Y, placed by <paramref name="place"/>: a steel core in a shaggy drum of bristles in
+    /// two shades, so its turning shows from any side.
+    /// </summary>
+    private static Mesh BrushMesh(string name, float length, Matrix4x4 place)
+    {
+        const int tufts = 10;
+        var b = new MeshBuilder { Paint = Steel, Transform = place };
+        b.AddCylinder(0.12f, length + 0.3f, 6);
+        for (var i = 0; i < tufts; i++)
+        {
+            var angle = i * MathF.Tau / tufts;
+            b.Paint = i % 2 == 0 ? BrushBlue : new Color(0.55f, 0.7f, 1f);
+            b.Transform = Matrix4x4.CreateTranslation(0.3f, 0, 0) * Matrix4x4.CreateRotationY(angle) * place;
+            b.AddBox(new Vector3(0.3f, length, 0.22f));
+        }
+        return b.Build(name);
     }
 
     private static RotationTween Spin(GameObject brush, Vector3 turn)
