@@ -59,13 +59,15 @@ public sealed class GameProcess : IDisposable
         for (var attempt = 1; ; attempt++)
         {
             var run = RunOnce(args, window, audio, timeout, display);
-            if (attempt == 3 || !(window && Display.XvfbRun != null && LostTheRace(run))) return run;
+            if (attempt == 5 || !(window && Display.XvfbRun != null && LostTheRace(run))) return run;
         }
     }
 
     private static bool LostTheRace(GameRun run) =>
         run.Stderr.Contains("Xvfb failed to start", StringComparison.Ordinal) ||
-        run.Stderr.Contains("Cannot open the game window", StringComparison.Ordinal);
+        run.Stderr.Contains("Cannot open the game window", StringComparison.Ordinal) ||
+        // The server went away between the game's display check and the window: the windowing library's own line.
+        run.Output.Contains("X11: Failed to open display", StringComparison.Ordinal);
 
     private GameRun RunOnce(string[] gameArgs, bool window, AudioSetup audio, TimeSpan timeout, string? display)
     {
