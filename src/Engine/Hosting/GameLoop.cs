@@ -134,6 +134,7 @@ public sealed class GameLoop
         Packages.Traffic.TrafficManager.ResetStatic();
         Packages.Traffic.TrafficRandom.Seed(1);
         Packages.Ads.AdNetworks.Reset();
+        Packages.Downloads.Download.Reset();
         Runtime.ExceptionSink = (e, where) => Diagnostics.Log.Error($"{where}: {e}");
         foreach (var reset in ResetSteps) reset();
     }

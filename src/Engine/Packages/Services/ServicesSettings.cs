@@ -24,6 +24,9 @@ public sealed record ServicesSettings
     /// <summary>The game's page in the app store, opened by the review flow.</summary>
     public string StorePage { get; init; } = "https://play.google.com/store/apps/details?id=com.grimvale.hauler";
 
+    /// <summary>The store's app page without its id: promoted apps open this followed by their package id.</summary>
+    public string StorePagePrefix { get; init; } = "https://play.google.com/store/apps/details?id=";
+
     public static readonly ServicesSettings Offline = new();
 
     /// <summary>Reads the file in <paramref name="dataDirectory"/>; a missing file is the offline default, a bad one logs one line and is ignored.</summary>
@@ -39,6 +42,7 @@ public sealed record ServicesSettings
                 FetchTimeoutSeconds = file.FetchTimeoutSeconds is > 0 and <= 60 ? file.FetchTimeoutSeconds.Value : Offline.FetchTimeoutSeconds,
                 PingAddress = string.IsNullOrWhiteSpace(file.PingAddress) ? Offline.PingAddress : file.PingAddress.Trim(),
                 StorePage = IsWebAddress(file.StorePage, out var store) ? store.ToString() : Offline.StorePage,
+                StorePagePrefix = IsWebAddress(file.StorePagePrefix, out _) ? file.StorePagePrefix!.Trim() : Offline.StorePagePrefix,
             };
             if (file.Address == null) return settings;
             if (TryParseAddress(file.Address, out var address, out var error)) return settings with { Address = address };
@@ -88,5 +92,6 @@ public sealed record ServicesSettings
         [JsonPropertyName("fetchTimeoutSeconds")] public double? FetchTimeoutSeconds { get; set; }
         [JsonPropertyName("pingAddress")] public string? PingAddress { get; set; }
         [JsonPropertyName("storePage")] public string? StorePage { get; set; }
+        [JsonPropertyName("storePagePrefix")] public string? StorePagePrefix { get; set; }
     }
 }
