@@ -22,12 +22,13 @@ public static class MoreAppsPageView
         GameObject? page = null;
         // Made before the page so the open page covers it.
         var open = UiKit.Button("MoreAppsButton", parent, buttonAnchor, buttonPosition, new Vector2(200, 60), Palette.ButtonGold, "MORE APPS", 24, () => page!.SetActive(true), active: false);
-        // The handler lives on an object that stays active, so it fills the list while the page is closed.
-        var holder = UiKit.Fill("MoreApps", parent);
+        // The handler lives on an object that stays active, so it fills the list while the page is closed. The page
+        // has a canvas of its own, above the menu's, so nothing the menu adds later draws over the open page.
+        var holder = UiKit.Canvas("MoreApps", 25).GameObject;
         var (dialog, card) = MenuKit.Dialog("MoreAppsPage", holder.Transform, "MORE APPS", new Vector2(900, 620), () => page!.SetActive(false));
         page = dialog;
 
-        var viewport = UiKit.Image("Viewport", card, UiKit.Centre, new Vector2(0, -5), new Vector2(RowWidth + 40, 420), new Color(0, 0, 0, 0.25f), Icons.Rounded);
+        var viewport = UiKit.Image("Viewport", card, UiKit.Centre, new Vector2(0, 10), new Vector2(RowWidth + 40, 390), new Color(0, 0, 0, 0.25f), Icons.Rounded);
         viewport.GameObject.AddComponent<RectMask>();
         var content = UiKit.Node("Content", viewport.Transform, UiKit.TopCentre, new Vector2(0, -10), new Vector2(RowWidth, 0));
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();
