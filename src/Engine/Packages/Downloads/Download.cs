@@ -78,6 +78,12 @@ public sealed class Download : IAsyncWait
         }
     }
 
+    /// <summary>How many downloads have not finished yet.</summary>
+    public static int InFlight
+    {
+        get { lock (Open) return Open.Count; }
+    }
+
     /// <summary>Blocks until every download in flight has its answer, at most <paramref name="limit"/>; lets a headless test hold its clock while the network works.</summary>
     public static bool WaitForOpen(TimeSpan limit)
     {
