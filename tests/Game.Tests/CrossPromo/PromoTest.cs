@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Text.RegularExpressions;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Hosting;
 using Grimvale.Engine.Packages.Downloads;
@@ -9,6 +10,7 @@ using Grimvale.Engine.Storage;
 using Grimvale.Engine.Ui;
 using Grimvale.Game.CrossPromo;
 using Grimvale.Game.Tests.Services;
+using Parvex.SelfCrossPromo;
 
 namespace Grimvale.Game.Tests.CrossPromo;
 
@@ -16,7 +18,7 @@ namespace Grimvale.Game.Tests.CrossPromo;
 /// A promotion test: the game's data folder and the services server's folder side by side in a temporary folder,
 /// launches of the game that keep the data folder (a restart), and a browser that only records what it was asked to open.
 /// </summary>
-public abstract class PromoTest : IDisposable
+public abstract partial class PromoTest : IDisposable
 {
     protected readonly string Root = Directory.CreateTempSubdirectory("grimvale-promo-").FullName;
     protected readonly RecordingLauncher Browser = new();
@@ -111,6 +113,26 @@ public abstract class PromoTest : IDisposable
         Directory.EnumerateFiles(Root, "*", SearchOption.AllDirectories)
             .Where(f => !f.StartsWith(ServerDir + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             .ToHashSet();
+
+    /// <summary>The cached descriptor reads, every cached icon decodes, and no file but the cache's is there.</summary>
+    protected void AssertCacheWhole()
+    {
+        Assert.NotNull(PromoDescriptorReader.Parse(File.ReadAllText(NativeAdsUtils.GetSettingsFilePath()), "http://127.0.0.1/promo/list.json", new PromoVoice("")));
+        foreach (var file in Directory.EnumerateFiles(GameDir).Select(Path.GetFileName))
+        {
+            Assert.Matches(CacheName(), file!);
+            if (file!.EndsWith(".png", StringComparison.Ordinal)) Assert.NotNull(NativeAdsUtils.LoadPNG(Path.Combine(GameDir, file)));
+        }
+    }
+
+    protected void AssertOnlyStorePagesOpened() =>
+        Assert.All(Browser.Opened, page => Assert.Matches(StorePageOfAPackage(), page.AbsoluteUri));
+
+    [GeneratedRegex(@"\A(Parvex_NativeAds\.json|NativeAds_[0-9]+\.png)\z")]
+    private static partial Regex CacheName();
+
+    [GeneratedRegex(@"\Ahttps://play\.google\.com/store/apps/details\?id=[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z][A-Za-z0-9_]*)+\z")]
+    private static partial Regex StorePageOfAPackage();
 
     public virtual void Dispose()
     {
