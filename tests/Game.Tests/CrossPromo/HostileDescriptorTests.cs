@@ -87,7 +87,7 @@ public class HostileDescriptorTests : PromoTest
     {
         Serve("icons/not-an-image.png", Encoding.UTF8.GetBytes("this is not a picture"));
         Serve("icons/too-large.png", [.. File.ReadAllBytes(Path.Combine(PromoDir, "icons", "bus-run.png")), .. new byte[PromoFiles.MaxIconBytes]]);
-        Serve("icons/bomb.png", PngHeader(60_000, 60_000));
+        Serve("icons/bomb.png", PngHeader(4096, 4096));
     }
 
     /// <summary>The signature and header chunk of a PNG of the given size, with nothing after them.</summary>
