@@ -7,14 +7,14 @@ namespace Grimvale.Game.CrossPromo;
 /// <summary>A promotion slot over its own list, without a close control; showing it also switches its image on.</summary>
 public sealed class GameLink3Handler : PromoSlot
 {
-    private static readonly PromoVoice SlotVoice = new("NativeAds: ");
-
     public static bool _updatesChecked;
 
     public int randomNumberofApps;
 
-    protected override PromoFiles Files => GameLink3Utils.Files;
-    protected override PromoVoice Voice => SlotVoice;
+    public GameLink3Handler() : base(GameLink3Utils.Files, new("NativeAds: "))
+    {
+    }
+
     protected override bool UpdatesChecked { get => _updatesChecked; set => _updatesChecked = value; }
     protected override GameObject? CloseControl => null;
     protected override int PickedIndex { get => randomNumberofApps; set => randomNumberofApps = value; }

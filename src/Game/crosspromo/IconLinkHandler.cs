@@ -8,21 +8,21 @@ namespace Grimvale.Game.CrossPromo;
 /// <summary>An icon-only promotion slot over its own list; it does nothing at all while the device is offline.</summary>
 public sealed class IconLinkHandler : PromoSlot
 {
-    private static readonly PromoVoice SlotVoice = new("NativeAds: ")
+    public static bool _updatesChecked;
+
+    public int randomNumberOfApps;
+
+    public IconLinkHandler() : base(IconLinkUtils.Files, new("NativeAds: ")
     {
         DescriptorWwwErrors = false,
         JsonParseErrors = false,
         DownloadedParseErrors = false,
         DescriptorNullErrors = false,
         IconFailure = "Failed to load image",
-    };
+    })
+    {
+    }
 
-    public static bool _updatesChecked;
-
-    public int randomNumberOfApps;
-
-    protected override PromoFiles Files => IconLinkUtils.Files;
-    protected override PromoVoice Voice => SlotVoice;
     protected override bool UpdatesChecked { get => _updatesChecked; set => _updatesChecked = value; }
     protected override GameObject? CloseControl => null;
     protected override int PickedIndex { get => randomNumberOfApps; set => randomNumberOfApps = value; }

@@ -11,14 +11,14 @@ namespace Grimvale.Game.CrossPromo;
 /// </summary>
 public sealed class MoreAppsHandler : PromoFeedHandler
 {
-    private static readonly PromoVoice PageVoice = new("MoreAppsPage: ");
-
     public static bool _updatesChecked;
 
     public Button? _moreAppsBtn;
 
-    protected override PromoFiles Files => Parvex.MoreAppsPage.Utils.Files;
-    protected override PromoVoice Voice => PageVoice;
+    public MoreAppsHandler() : base(Parvex.MoreAppsPage.Utils.Files, new("MoreAppsPage: "))
+    {
+    }
+
     protected override bool UpdatesChecked { get => _updatesChecked; set => _updatesChecked = value; }
 
     protected override void Start()

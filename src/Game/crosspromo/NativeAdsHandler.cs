@@ -7,15 +7,15 @@ namespace Grimvale.Game.CrossPromo;
 /// <summary>The main promotion slot, with a close control beside its icon.</summary>
 public sealed class NativeAdsHandler : PromoSlot
 {
-    private static readonly PromoVoice SlotVoice = new("NativeAds: ");
-
     public static bool _updatesChecked;
 
     public GameObject? closeButton;
     public int randomNumberofApps;
 
-    protected override PromoFiles Files => NativeAdsUtils.Files;
-    protected override PromoVoice Voice => SlotVoice;
+    public NativeAdsHandler() : base(NativeAdsUtils.Files, new("NativeAds: "))
+    {
+    }
+
     protected override bool UpdatesChecked { get => _updatesChecked; set => _updatesChecked = value; }
     protected override GameObject? CloseControl => closeButton;
     protected override int PickedIndex { get => randomNumberofApps; set => randomNumberofApps = value; }

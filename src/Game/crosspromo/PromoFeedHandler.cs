@@ -27,10 +27,16 @@ public abstract class PromoFeedHandler : Behaviour
     public string configFileUrl = "";
     public CrossPromoDescriptor? _currentDesc;
 
-    /// <summary>The class's cache files.</summary>
-    protected abstract PromoFiles Files { get; }
+    protected PromoFeedHandler(PromoFiles files, PromoVoice voice)
+    {
+        Files = files;
+        Voice = voice;
+    }
 
-    protected abstract PromoVoice Voice { get; }
+    /// <summary>The class's cache files.</summary>
+    protected PromoFiles Files { get; }
+
+    protected PromoVoice Voice { get; }
 
     /// <summary>The class's once-per-run download flag.</summary>
     protected abstract bool UpdatesChecked { get; set; }

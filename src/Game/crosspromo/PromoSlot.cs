@@ -17,6 +17,10 @@ public abstract class PromoSlot : PromoFeedHandler
 
     private Action? _playAction;
 
+    protected PromoSlot(PromoFiles files, PromoVoice voice) : base(files, voice)
+    {
+    }
+
     /// <summary>The slot's close control, hidden and shown with the image; null for slots without one.</summary>
     protected abstract GameObject? CloseControl { get; }
 

@@ -1,66 +1,20 @@
 using Grimvale.Engine.Rendering;
-using Grimvale.Game.CrossPromo;
 
-namespace Parvex.SelfCrossPromo;
+namespace Grimvale.Game.CrossPromo;
 
-// One utility class per promotion slot, each over its own cache files; the behaviour lives in PromoFiles.
-
-public static class NativeAdsUtils
+/// <summary>A promotion list's cache files, named by the utility class that serves them.</summary>
+public interface IPromoCache
 {
-    public static readonly PromoFiles Files = new("Parvex_NativeAds.json", "NativeAds_");
-
-    public static string GetSettingsFilePath() => Files.GetSettingsFilePath();
-    public static bool ConfigFileExists() => Files.ConfigFileExists();
-    public static string GetImagePath(int index) => Files.GetImagePath(index);
-    public static Texture? LoadPNG(string filePath) => PromoFiles.LoadPNG(filePath);
-    public static Sprite? SpriteFromTex2d(Texture? tex) => PromoFiles.SpriteFromTex2d(tex);
-    public static Sprite? GetSprite(int index) => Files.GetSprite(index);
+    static abstract PromoFiles Files { get; }
 }
 
-public static class SelfCrossPromoUtils
+/// <summary>The static operations every promotion utility class offers, over the cache files of <typeparamref name="TCache"/>.</summary>
+public abstract class PromoUtils<TCache> where TCache : IPromoCache
 {
-    public static readonly PromoFiles Files = new("Parvex_SelfCrossPromo.json", "SelfCrossPromo_");
-
-    public static string GetSettingsFilePath() => Files.GetSettingsFilePath();
-    public static bool ConfigFileExists() => Files.ConfigFileExists();
-    public static string GetImagePath(int index) => Files.GetImagePath(index);
+    public static string GetSettingsFilePath() => TCache.Files.GetSettingsFilePath();
+    public static bool ConfigFileExists() => TCache.Files.ConfigFileExists();
+    public static string GetImagePath(int index) => TCache.Files.GetImagePath(index);
     public static Texture? LoadPNG(string filePath) => PromoFiles.LoadPNG(filePath);
     public static Sprite? SpriteFromTex2d(Texture? tex) => PromoFiles.SpriteFromTex2d(tex);
-    public static Sprite? GetSprite(int index) => Files.GetSprite(index);
-}
-
-public static class GameLink2Utils
-{
-    public static readonly PromoFiles Files = new("GameLink2_NativeAds.json", "Gamelink2NativeAds_");
-
-    public static string GetSettingsFilePath() => Files.GetSettingsFilePath();
-    public static bool ConfigFileExists() => Files.ConfigFileExists();
-    public static string GetImagePath(int index) => Files.GetImagePath(index);
-    public static Texture? LoadPNG(string filePath) => PromoFiles.LoadPNG(filePath);
-    public static Sprite? SpriteFromTex2d(Texture? tex) => PromoFiles.SpriteFromTex2d(tex);
-    public static Sprite? GetSprite(int index) => Files.GetSprite(index);
-}
-
-public static class GameLink3Utils
-{
-    public static readonly PromoFiles Files = new("GameLink3_NativeAds.json", "Gamelink3NativeAds_");
-
-    public static string GetSettingsFilePath() => Files.GetSettingsFilePath();
-    public static bool ConfigFileExists() => Files.ConfigFileExists();
-    public static string GetImagePath(int index) => Files.GetImagePath(index);
-    public static Texture? LoadPNG(string filePath) => PromoFiles.LoadPNG(filePath);
-    public static Sprite? SpriteFromTex2d(Texture? tex) => PromoFiles.SpriteFromTex2d(tex);
-    public static Sprite? GetSprite(int index) => Files.GetSprite(index);
-}
-
-public static class IconLinkUtils
-{
-    public static readonly PromoFiles Files = new("icon_Ads.json", "IconAds_");
-
-    public static string GetSettingsFilePath() => Files.GetSettingsFilePath();
-    public static bool ConfigFileExists() => Files.ConfigFileExists();
-    public static string GetImagePath(int index) => Files.GetImagePath(index);
-    public static Texture? LoadPNG(string filePath) => PromoFiles.LoadPNG(filePath);
-    public static Sprite? SpriteFromTex2d(Texture? tex) => PromoFiles.SpriteFromTex2d(tex);
-    public static Sprite? GetSprite(int index) => Files.GetSprite(index);
+    public static Sprite? GetSprite(int index) => TCache.Files.GetSprite(index);
 }

@@ -7,15 +7,15 @@ namespace Grimvale.Game.CrossPromo;
 /// <summary>A promotion slot over its own list, with a close control.</summary>
 public sealed class SelfCrossPromotionHandler : PromoSlot
 {
-    private static readonly PromoVoice SlotVoice = new("SelfCrossPromo: ");
-
     public static bool _updatesChecked;
 
     public GameObject? closeBtn;
     public int randomNumberofApps;
 
-    protected override PromoFiles Files => SelfCrossPromoUtils.Files;
-    protected override PromoVoice Voice => SlotVoice;
+    public SelfCrossPromotionHandler() : base(SelfCrossPromoUtils.Files, new("SelfCrossPromo: "))
+    {
+    }
+
     protected override bool UpdatesChecked { get => _updatesChecked; set => _updatesChecked = value; }
     protected override GameObject? CloseControl => closeBtn;
     protected override int PickedIndex { get => randomNumberofApps; set => randomNumberofApps = value; }
