@@ -163,6 +163,8 @@ public abstract class PromoFeedHandler : Behaviour
         var download = new CoroutineWithData(this, downloadImage(index));
         yield return download.coroutine;
         var ok = download.result is true;
+        // After a version change the old file at this index shows another app: it must not outlive a failed fetch.
+        if (!ok && forceReplace) Files.DeleteIcon(index);
         if (!ok && Voice.IconFailure != null) Log.Error($"{Prefix}{Voice.IconFailure}");
         done(ok);
     }

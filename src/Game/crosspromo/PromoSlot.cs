@@ -43,8 +43,6 @@ public abstract class PromoSlot : PromoFeedHandler
             var index = i;
             yield return EnsureIcon(i, forceReplace, ok => { if (ok) usable.Add(index); });
         }
-        if (desc.Items.Count == 0) yield break;
-
         usable.RemoveAll(i => desc.Items[i].Id == Application.Identifier);
         if (usable.Count == 0)
         {

@@ -175,4 +175,42 @@ public class DescriptorCacheTests : PromoTest
         Assert.Single(Browser.Opened);
         Assert.Equal(1, slot.PlayBtn.OnClick.ListenerCount);
     }
+
+    [Fact]
+    public async Task ANewerEmptyListPutsAShownSlotAway()
+    {
+        await using var server = await StartServer();
+        Serve("list.json", Sample(1));
+        Slot<NativeAdsHandler>(server.Address + "promo/list.json");
+        Settle();
+        Launch();
+        Serve("list.json", Sample(2, apps: 0));
+
+        var slot = Slot<NativeAdsHandler>(server.Address + "promo/list.json");
+        Host.Step(2);
+        Assert.True(Shown(slot));
+        Settle();
+
+        Assert.False(Shown(slot));
+        Assert.False(slot.closeButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task AnIconThatFailsAfterAVersionChangeLeavesNoOldPictureBehind()
+    {
+        await using var server = await StartServer();
+        Serve("list.json", Sample(1));
+        Slot<NativeAdsHandler>(server.Address + "promo/list.json");
+        Settle();
+        Launch();
+        var newer = JsonNode.Parse(Sample(2))!;
+        newer["AppsList-Android"]![1]!["IconUrl"] = "icons/gone.png";
+        Serve("list.json", newer.ToJsonString());
+
+        Slot<NativeAdsHandler>(server.Address + "promo/list.json");
+        Settle();
+
+        Assert.False(File.Exists(NativeAdsUtils.GetImagePath(1)));
+        Assert.True(File.Exists(NativeAdsUtils.GetImagePath(2)));
+    }
 }
