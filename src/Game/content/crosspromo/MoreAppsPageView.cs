@@ -30,7 +30,8 @@ public static class MoreAppsPageView
 
         var viewport = UiKit.Image("Viewport", card, UiKit.Centre, new Vector2(0, 10), new Vector2(RowWidth + 40, 390), new Color(0, 0, 0, 0.25f), Icons.Rounded);
         viewport.GameObject.AddComponent<RectMask>();
-        var content = UiKit.Node("Content", viewport.Transform, UiKit.TopCentre, new Vector2(0, -10), new Vector2(RowWidth, 0));
+        // As wide as the viewport: the list scrolls up and down only, and a narrower one would be pulled to its left edge.
+        var content = UiKit.Node("Content", viewport.Transform, UiKit.TopCentre, new Vector2(0, -10), new Vector2(RowWidth + 40, 0));
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();
         scroll.Content = RectTransform.Of(content);
         scroll.Horizontal = false;
@@ -44,7 +45,20 @@ public static class MoreAppsPageView
         var handler = holder.AddComponent<MoreAppsHandler>();
         handler.configFileUrl = PromoAddresses.Resolve(PromoAddresses.Load().MoreApps);
         handler._moreAppsBtn = open;
+        AddIconLink(holder.Transform, card);
         return handler;
+    }
+
+    /// <summary>An icon link in the page's top corner, from its own list; the icon waits on the closed page until it opens.</summary>
+    private static void AddIconLink(Transform holder, Transform card)
+    {
+        var icon = UiKit.Image("IconLink", card, UiKit.TopLeft, new Vector2(48, -24), new Vector2(72, 72), Color.White, active: false);
+        var button = icon.GameObject.AddComponent<Button>();
+        button.TargetGraphic = icon;
+        var link = new GameObject("IconLinkSlot", holder).AddComponent<IconLinkHandler>();
+        link.configFileUrl = PromoAddresses.Resolve(PromoAddresses.Load().IconLink);
+        link.PromoImage = icon;
+        link.PlayBtn = button;
     }
 
     /// <summary>One row: the icon, the title, and the button to the store page.</summary>
