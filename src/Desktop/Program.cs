@@ -71,6 +71,7 @@ public static class Program
         {
             var dir = DataDirectory.Resolve(requested);
             Prefs.Open(dir);
+            Application.PersistentDataPath = dir;
             ServicesSetup.Configure(dir, servicesAddress);
             Grimvale.Game.Content.Ads.AdServices.LoadSettings(dir);
             return true;

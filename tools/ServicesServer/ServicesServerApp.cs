@@ -5,7 +5,7 @@ namespace Grimvale.ServicesServer;
 
 /// <summary>
 /// Builds the services server. Options (command line or environment): <c>--data DIR</c> the folder holding
-/// <c>config.json</c>, <c>analytics.db</c> and the <c>promo</c> folder (default <c>services-data</c> in the working
+/// <c>config.json</c>, <c>analytics.db</c> and the <c>promo</c> folder (an empty one gets the sample promotion list; default <c>services-data</c> in the working
 /// folder); <c>--config-delay-ms N</c> holds every configuration answer back, to try the game on a slow network.
 /// </summary>
 public static class ServicesServerApp
@@ -28,6 +28,7 @@ public static class ServicesServerApp
 
         var app = builder.Build();
         app.Logger.LogInformation("Services data folder: {Folder}", dataDir);
+        SamplePromo.SeedIfEmpty(promoDir, app.Logger);
         app.Lifetime.ApplicationStopped.Register(analytics.Dispose);
 
         app.MapGet("/health", () => Results.Text("ok"));

@@ -137,6 +137,7 @@ public sealed class GameLoop
         Packages.Traffic.TrafficRandom.Seed(1);
         Packages.Ads.AdNetworks.Reset();
         Packages.Loading.LoadingCover.Reset();
+        Packages.Downloads.Download.Reset();
         Runtime.ExceptionSink = (e, where) => Diagnostics.Log.Error($"{where}: {e}");
         foreach (var reset in ResetSteps) reset();
     }

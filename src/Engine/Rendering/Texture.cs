@@ -52,6 +52,14 @@ public sealed class Texture
         return texture;
     }
 
+    /// <summary>A texture over decoded RGBA8 pixels (four bytes a pixel, rows from the top); the array is taken, not copied.</summary>
+    public static Texture FromPixels(string name, int width, int height, byte[] rgba)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"texture '{name}' needs a positive size, got {width}x{height}");
+        if (rgba.Length != width * height * 4) throw new ArgumentException($"texture '{name}' of {width}x{height} needs {width * height * 4} bytes, got {rgba.Length}", nameof(rgba));
+        return new Texture(name, width, height, rgba, null);
+    }
+
     /// <summary>A texture loaded from an image file by the renderer; its size is the file's, unknown here (0).</summary>
     public static Texture FromFile(string name, string path) => new(name, 0, 0, null, path);
 

@@ -31,7 +31,7 @@ public class ServicesSettingsTests
     public void OutOfRangeValuesFallBackToTheDefaults()
     {
         using var folder = new TempFolder();
-        File.WriteAllText(folder.File(ServicesSettings.FileName), """{ "fetchTimeoutSeconds": -1, "storePage": "javascript:alert(1)", "pingAddress": " " }""");
+        File.WriteAllText(folder.File(ServicesSettings.FileName), """{ "fetchTimeoutSeconds": -1, "storePage": "javascript:alert(1)", "storePagePrefix": "file:///store?id=", "pingAddress": " " }""");
 
         var settings = ServicesSettings.Load(folder.Path);
 

@@ -22,6 +22,9 @@ public sealed record ServicesSettings
     /// <summary>The address <c>CheckInternetPing_Kest</c> pings: a public DNS resolver.</summary>
     public string PingAddress { get; init; } = "1.1.1.1";
 
+    /// <summary>The store's app page without its id: promoted apps open this followed by their package id.</summary>
+    public string StorePagePrefix { get; init; } = "https://play.google.com/store/apps/details?id=";
+
     public static readonly ServicesSettings Offline = new();
 
     /// <summary>Reads the file in <paramref name="dataDirectory"/>; a missing file is the offline default, a bad one logs one line and is ignored.</summary>
@@ -36,6 +39,7 @@ public sealed record ServicesSettings
             {
                 FetchTimeoutSeconds = file.FetchTimeoutSeconds is > 0 and <= 60 ? file.FetchTimeoutSeconds.Value : Offline.FetchTimeoutSeconds,
                 PingAddress = string.IsNullOrWhiteSpace(file.PingAddress) ? Offline.PingAddress : file.PingAddress.Trim(),
+                StorePagePrefix = UrlOpener.IsAllowed(file.StorePagePrefix, out _) ? file.StorePagePrefix!.Trim() : Offline.StorePagePrefix,
             };
             if (file.Address == null) return settings;
             if (TryParseAddress(file.Address, out var address, out var error)) return settings with { Address = address };
@@ -74,5 +78,6 @@ public sealed record ServicesSettings
         [JsonPropertyName("address")] public string? Address { get; set; }
         [JsonPropertyName("fetchTimeoutSeconds")] public double? FetchTimeoutSeconds { get; set; }
         [JsonPropertyName("pingAddress")] public string? PingAddress { get; set; }
+        [JsonPropertyName("storePagePrefix")] public string? StorePagePrefix { get; set; }
     }
 }

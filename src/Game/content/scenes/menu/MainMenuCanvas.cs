@@ -2,6 +2,7 @@ using System.Numerics;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Ui;
+using Grimvale.Game.Content.CrossPromo;
 using Grimvale.Game.Content.Ui;
 using Grimvale.Game.Menus;
 
@@ -40,6 +41,8 @@ public static class MainMenuCanvas
             UiKit.Button(row[i].Name, root, UiKit.BottomCentre, new Vector2((i - 2) * 230, 70), new Vector2(210, 70), row[i].Color, row[i].Label, 24, row[i].Click);
         UiKit.Text("Hint", root, UiKit.BottomCentre, new Vector2(0, 20), new Vector2(1100, 30),
             "Mouse, keyboard (arrows, Enter, Escape) or gamepad", 20, new Color(0.85f, 0.9f, 0.95f));
+        PromoSlotView.Build(root, new Vector2(0, 0.5f), new Vector2(40, 40));
+        MoreAppsPageView.Build(root, new Vector2(0, 0.5f), new Vector2(40, -130));
 
         DailyRewardDialog.Build(root);
         SettingsPanel.Build(menu, root);
