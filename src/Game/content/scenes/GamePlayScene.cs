@@ -162,7 +162,7 @@ public static class GamePlayScene
         handler.lastcheckpointtext = hint;
     }
 
-    /// <summary>The four-view chase camera beside the rig, off until the player picks it, and the roadside camera it uses.</summary>
+    /// <summary>The four-view chase camera beside the rig, off until the player presses C, and the roadside camera it uses.</summary>
     private static void ChaseCamera(GameObject rig, Theme theme)
     {
         var chaseObject = new GameObject("ChaseCamera", active: false);
@@ -243,7 +243,9 @@ public static class GamePlayScene
         camera.FarClip = 420f;
         camera.ClearColor = theme.SkyHorizon;
         // The chase takes its heading from the truck's motion, which is what lets the level-start swing turn it.
-        rig.AddComponent<FollowCamera>().UseVelocityHeading = true;
+        var follow = rig.AddComponent<FollowCamera>();
+        follow.UseVelocityHeading = true;
+        follow.ChangeCameraKey = CameraViewSwitch.RigKey;
         var orbit = rig.AddComponent<OrbitCamera>();
         orbit.Enabled = false;
         return rig;
