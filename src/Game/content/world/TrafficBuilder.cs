@@ -44,6 +44,7 @@ public sealed class TrafficBuilder(Landscape land, Material material)
         manager.maxHumans = MaxHumans;
         manager.walkArea = Pavements();
         var nodes = new GameObject("RoadNodes", root.Transform);
+        nodes.AddComponent<GizmoVisualizer>();
         var roads = land.Roads.Select(r => Nodes(r, nodes.Transform)).ToList();
         LinkJunctions(roads, root.Transform);
 
