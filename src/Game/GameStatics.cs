@@ -31,5 +31,6 @@ public static class GameStatics
         Services.Corvane.PrefListner.Reset();
         AppPreferences.Reset();
         Content.Ads.HouseAdCreatives.Reset();
+        Mission.BeautifyActivater.sharedProfile = null;
     }
 }
