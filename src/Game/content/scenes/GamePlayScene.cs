@@ -36,7 +36,7 @@ public static class GamePlayScene
     {
         var theme = PrefsManager.GetGameMode() == PrefsManager.CareerMode ? Theme.ForLevelSet(PrefsManager.GetLevelMode()) : Theme.Base;
         ApplyLighting(theme);
-        var look = ImageEffects(theme);
+        var look = ImageEffects();
         var worldDefinition = ContentFiles.Read("world.json", () => new WorldDefinition());
         var land = new Landscape(worldDefinition);
         var world = new WorldBuilder(worldDefinition, land, theme);
@@ -186,14 +186,13 @@ public static class GamePlayScene
     }
 
     /// <summary>
-    /// The level's image effect: darkened corners and a faint wash of the sky's colour, on high-end machines only;
-    /// elsewhere the fog goes too.
+    /// The level's image effect, on high-end machines only (elsewhere the fog goes too): darkened corners. No colour
+    /// wash: a second full-screen pass costs more than it shows on a software renderer.
     /// </summary>
-    private static ImageEffectProfile ImageEffects(Theme theme)
+    private static ImageEffectProfile ImageEffects()
     {
         DeviceClass.ClassifyOnce();
-        var sky = theme.SkyHorizon;
-        var look = new ImageEffectProfile { Vignette = 0.3f, Tint = new Color(0.94f + 0.06f * sky.R, 0.94f + 0.06f * sky.G, 0.94f + 0.06f * sky.B) };
+        var look = new ImageEffectProfile { Vignette = 0.3f };
         new GameObject("ImageEffects").AddComponent<BeautifyActivater>().beautifyProfile = look;
         return look;
     }
