@@ -1,5 +1,5 @@
-using Grimvale.Engine.Animation;
 using System.Numerics;
+using Grimvale.Engine.Animation;
 using Grimvale.Engine.Audio;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Packages.Traffic;
