@@ -47,13 +47,15 @@ public sealed partial class Animator
     protected internal override void LateUpdate()
     {
         if (!_hasBones) return;
+        // Indexed loops: the pose pass runs every frame and must not allocate.
         _ikHandlers.Clear();
-        foreach (var component in GameObject.Components)
-            if (component is IAnimatorIK handler && component is Behaviour { IsActiveAndEnabled: true }) _ikHandlers.Add(handler);
-        foreach (var handler in _ikHandlers)
+        var components = GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IAnimatorIK handler && components[i] is Behaviour { IsActiveAndEnabled: true }) _ikHandlers.Add(handler);
+        for (var i = 0; i < _ikHandlers.Count; i++)
         {
-            try { handler.OnAnimatorIK(0); }
-            catch (Exception e) { Runtime.ExceptionSink(e, $"{handler}.OnAnimatorIK"); }
+            try { _ikHandlers[i].OnAnimatorIK(0); }
+            catch (Exception e) { Runtime.ExceptionSink(e, $"{_ikHandlers[i]}.OnAnimatorIK"); }
         }
         for (var i = 0; i < GoalCount; i++) Pose(i);
     }
