@@ -58,6 +58,7 @@ public static class Program
         // A draw capture needs every mesh's vertices after upload; the game otherwise frees them.
         Grimvale.Desktop.Rendering.GpuMesh.KeepSources = options.CaptureDrawsPath != null;
         if (options.LevelTime is { } levelTime) GamePlayScene.TimeBudgetOverride = levelTime;
+        GamePlayScene.TrafficOverride = options.Traffic;
         if (options.Autopilot)
             SceneManager.SceneLoaded += scene => { if (scene.Name == GamePlayScene.Name) AutopilotRoute.Engage(); };
 

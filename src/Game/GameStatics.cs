@@ -32,5 +32,6 @@ public static class GameStatics
         AppPreferences.Reset();
         Content.Ads.HouseAdCreatives.Reset();
         CrossPromo.CrossPromoStatics.Reset();
+        Mission.BeautifyActivater.sharedProfile = null;
     }
 }

@@ -63,6 +63,16 @@ public class DesktopOptionsParserTests
     }
 
     [Theory]
+    [InlineData("--traffic on", true)]
+    [InlineData("--traffic=off", false)]
+    [InlineData("--level 3", null)]
+    public void Traffic_is_switched_for_every_level_or_left_to_each(string commandLine, bool? traffic)
+    {
+        Assert.True(DesktopOptionsParser.TryParse(commandLine.Split(' '), out var options, out var error), error);
+        Assert.Equal(traffic, options.Traffic);
+    }
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
     public void Help_is_recognised(string flag)
@@ -76,6 +86,7 @@ public class DesktopOptionsParserTests
     [InlineData("-x", "unexpected argument '-x'")]
     [InlineData("level3", "unexpected argument 'level3'")]
     [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--traffic yes", "--traffic needs on or off, got 'yes'")]
     [InlineData("--frames --bench", "--frames needs a value")]
     [InlineData("--frames 0", "at least 1, got '0'")]
     [InlineData("--frames -5", "at least 1, got '-5'")]

@@ -43,6 +43,9 @@ public sealed record DesktopOptions
     /// <summary>Seconds every career level gets instead of its own budget.</summary>
     public int? LevelTime { get; init; }
 
+    /// <summary>Road traffic on or off in every level, over the level files' choice; null keeps theirs.</summary>
+    public bool? Traffic { get; init; }
+
     /// <summary>Let the truck drive each level's route by itself.</summary>
     public bool Autopilot { get; init; }
 

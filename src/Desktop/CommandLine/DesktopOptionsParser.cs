@@ -23,6 +23,7 @@ public static class DesktopOptionsParser
           --set NAME          the level set to play: base, snow or desert (default with --level: base)
           --autopilot         the truck drives each level's route by itself
           --level-time S      give every career level S seconds (1 to 3600) instead of its own budget
+          --traffic on|off    road traffic in every level, or in none, instead of each level's own choice
           --services URL      the services server (http or https) to use instead of the data folder's setting
           --help              show this text
         """;
@@ -87,6 +88,15 @@ public static class DesktopOptionsParser
                         return false;
                     }
                     options = options with { LevelTime = seconds };
+                    break;
+                case "--traffic":
+                    if (!TakeValue(args, ref i, flag, inlineValue, out var trafficText, out error)) return false;
+                    if (trafficText is not ("on" or "off"))
+                    {
+                        error = $"--traffic needs on or off, got '{trafficText}'";
+                        return false;
+                    }
+                    options = options with { Traffic = trafficText == "on" };
                     break;
                 case "--services":
                     if (!TakeValue(args, ref i, flag, inlineValue, out var servicesText, out error)) return false;

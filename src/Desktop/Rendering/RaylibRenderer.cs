@@ -11,9 +11,9 @@ using EngineTexture = Grimvale.Engine.Rendering.Texture;
 namespace Grimvale.Desktop.Rendering;
 
 /// <summary>
-/// Draws the loaded scenes: the sky, the world through the main camera with the lit shader, particles, then the
-/// interface. Meshes and textures go to the card once per version; after a scene change whatever the new scene
-/// no longer uses is unloaded. Drawing only reads the engine's state.
+/// Draws the loaded scenes: the sky, the world through the main camera with the lit shader, particles, the camera's
+/// image effect, then the interface. Meshes and textures go to the card once per version; after a scene change
+/// whatever the new scene no longer uses is unloaded. Drawing only reads the engine's state.
 /// </summary>
 public sealed class RaylibRenderer : IFrameDrawer
 {
@@ -30,6 +30,7 @@ public sealed class RaylibRenderer : IFrameDrawer
     private readonly WorldPass _world;
     private readonly ParticlePass _particles;
     private readonly UiPass _ui;
+    private readonly ImageEffectPass _effects;
     private bool _sceneChanged;
     private string? _capturePath;
 
@@ -38,6 +39,7 @@ public sealed class RaylibRenderer : IFrameDrawer
         _world = new WorldPass(_meshes, _textures, _shaders, _counter);
         _particles = new ParticlePass(_counter, _textures);
         _ui = new UiPass(_textures, _fonts, _counter);
+        _effects = new ImageEffectPass(_counter);
     }
 
     public int DrawCalls => _counter.Count;
@@ -80,6 +82,7 @@ public sealed class RaylibRenderer : IFrameDrawer
             SaveCapture();
             _particles.Draw(_view, lighting, camera.Transform);
             End3D();
+            _effects.Draw(camera, screenWidth, screenHeight);
         }
         _ui.Draw();
     }
@@ -88,6 +91,7 @@ public sealed class RaylibRenderer : IFrameDrawer
     {
         SceneManager.SceneLoaded -= OnSceneLoaded;
         _ui.Unload();
+        _effects.Unload();
         _world.Unload();
         _meshes.Unload();
         _textures.Unload();

@@ -12,7 +12,7 @@ public enum AnimatorParameterType { Bool, Float, Integer, Trigger }
 /// default (and setting it to that default is no change). A name belongs to one type: using it as another is logged and ignored.
 /// A trigger stays set until something consumes or resets it.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed partial class Animator : Behaviour
 {
     private struct Parameter
     {

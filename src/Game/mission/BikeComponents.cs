@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimvale.Engine.Animation;
 using Grimvale.Engine.Audio;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Packages.Traffic;
@@ -62,6 +63,8 @@ public sealed class BikeComponents : Behaviour
     {
         foreach (var body in rider.GameObject.GetComponentsInChildren<Rigidbody>(includeInactive: true)) body.IsKinematic = false;
         foreach (var collider in rider.GameObject.GetComponentsInChildren<Collider>(includeInactive: true)) collider.Enabled = true;
+        // A limp body has no pose of its own: the limbs stay as they were, no longer pulled to the bars and pegs.
+        foreach (var animator in rider.GameObject.GetComponentsInChildren<Animator>(includeInactive: true)) animator.Enabled = false;
     }
 
     private void LetGo(Transform rider)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimvale.Engine.Animation;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Packages.Traffic;
 using Grimvale.Engine.Physics;
@@ -38,7 +39,14 @@ public sealed class BikeRiderTests : GameTest
         truck.AddComponent<BoxCollider>().Size = new Vector3(2.5f, 1.5f, 6f);
         body.Velocity = new Vector3(0, 0, 14f);
 
+        // Riding, the gloves are held on the bars wherever the bike has gone.
+        Host.Step();
+        var glove = rider.Find(nameof(AvatarIKGoal.LeftHand))!;
+        var grip = bike.Transform.Find(nameof(AvatarIKGoal.LeftHand) + "Point")!;
+        Assert.True(Vector3.Distance(grip.Position, glove.Position) < 1e-3f, $"glove at {glove.Position}, grip at {grip.Position}");
+
         Assert.True(Host.RunUntil(() => bike.driver == null, 5.0), "the truck never knocked the rider off");
+        Assert.False(rider.GameObject.GetComponent<Animator>()!.Enabled); // limp: nothing pulls the limbs to the bike
         var thrown = rider.GameObject.GetComponent<Rigidbody>()!;
         Assert.Null(rider.Parent);
         Assert.False(thrown.IsKinematic);

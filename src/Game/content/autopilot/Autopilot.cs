@@ -10,7 +10,7 @@ public readonly record struct RoutePoint(Vector2 Ground, bool Stop);
 
 /// <summary>
 /// Drives a truck along a route of ground points by itself, for the level tests and for watching a level play:
-/// it steers by pure pursuit, holds a cruising speed, slows for bends and stops, and at a stop waits while a
+/// it steers by pure pursuit, holds a cruising speed, slows for bends, stops and traffic ahead, and at a stop waits while a
 /// zone holds the truck (its input switched off or its body frozen) until it is handed back.
 /// </summary>
 public sealed class Autopilot : Behaviour
@@ -29,6 +29,9 @@ public sealed class Autopilot : Behaviour
     public float StopKmh { get; set; } = 3f;
     public float ArriveRadius { get; set; } = 3f;
     public float Lookahead { get; set; } = 9f;
+
+    /// <summary>Half the truck's length, from its origin to its front bumper, for the gap to traffic ahead.</summary>
+    public float TruckHalfLength { get; set; } = 3.3f;
 
     /// <summary>Seconds to hold at a stop before going on when no zone takes the truck (a zone that needs no capture).</summary>
     public float StopPatience { get; set; } = 4f;
@@ -87,6 +90,7 @@ public sealed class Autopilot : Behaviour
 
         var target = CruiseKmh * (1f - 0.55f * MathF.Min(MathF.Abs(angle) / 60f, 1f));
         if (point.Stop) target = MathF.Min(target, MathF.Max(StopKmh + distance * 1.4f, StopKmh));
+        target = MathF.Min(target, TrafficYield.SpeedLimitKmh(Transform, TruckHalfLength));
         var speed = _truck.ForwardSpeedKmh;
         if (speed < target - 1f) { _input.Throttle = MathF.Min(1f, (target - speed) / 8f + 0.25f); _input.Brake = 0f; }
         else if (speed > target + 3f) { _input.Throttle = 0f; _input.Brake = MathF.Min(1f, (speed - target) / 10f); }

@@ -56,9 +56,17 @@ public static class TrafficModels
         b.Box(new Vector3(0, 0.8f, 0.08f), new Vector3(0.28f, 0.3f, 0.28f), new Color(0.95f, 0.95f, 0.2f));
         b.Box(new Vector3(0.18f, -0.05f, 0.3f), new Vector3(0.14f, 0.16f, 0.6f), new Color(0.15f, 0.15f, 0.2f));
         b.Box(new Vector3(-0.18f, -0.05f, 0.3f), new Vector3(0.14f, 0.16f, 0.6f), new Color(0.15f, 0.15f, 0.2f));
-        b.Box(new Vector3(0.25f, 0.45f, 0.35f), new Vector3(0.1f, 0.1f, 0.5f), new Color(0.2f, 0.3f, 0.55f));
-        b.Box(new Vector3(-0.25f, 0.45f, 0.35f), new Vector3(0.1f, 0.1f, 0.5f), new Color(0.2f, 0.3f, 0.55f));
+        // Arms reach forward low, to the bars; the gloves and boots are limbs of their own.
+        b.Box(new Vector3(0.25f, 0.14f, 0.38f), new Vector3(0.1f, 0.1f, 0.6f), new Color(0.2f, 0.3f, 0.55f));
+        b.Box(new Vector3(-0.25f, 0.14f, 0.38f), new Vector3(0.1f, 0.1f, 0.6f), new Color(0.2f, 0.3f, 0.55f));
         return b.Build("bike rider");
+    }
+
+    /// <summary>A glove or a boot of the rider, posed on its own; the origin is where it grips or stands.</summary>
+    public static Mesh RiderLimb(bool foot)
+    {
+        var size = foot ? new Vector3(0.16f, 0.14f, 0.26f) : new Vector3(0.12f, 0.12f, 0.14f);
+        return new MeshBuilder().Box(Vector3.Zero, size, new Color(0.1f, 0.1f, 0.12f)).Build(foot ? "rider boot" : "rider glove");
     }
 
     public static Mesh PedestrianBody(Color shirt)

@@ -53,7 +53,11 @@ public sealed class DrivingHud
 
         ControlButton(controls.Transform, VirtualControlNames.Brake, Icons.Pedal, new Vector2(-190, 30), new Vector2(110, 150), UiKit.BottomRight, new Color(1f, 0.55f, 0.5f, 0.85f));
         ControlButton(controls.Transform, VirtualControlNames.Gas, Icons.Pedal, new Vector2(-40, 30), new Vector2(120, 190), UiKit.BottomRight, new Color(0.6f, 1f, 0.6f, 0.85f));
-        ControlButton(controls.Transform, VirtualControlNames.CameraChange, Icons.Camera, new Vector2(-40, -180), new Vector2(76, 76), UiKit.TopRight);
+        // One tap changes the view once; the button waits out the first level.
+        ControlButton(controls.Transform, VirtualControlNames.CameraChange, Icons.Camera, new Vector2(-40, -180), new Vector2(76, 76), UiKit.TopRight)
+            .AddComponent<AttackDelay>();
+        // The driving controls come back when a panel closes; a rectangle banner it showed goes with it.
+        controls.GameObject.AddComponent<HideRect>();
 
         var toggle = UiKit.Button("ChangeControl", controls.Transform, UiKit.BottomLeft, new Vector2(290, 200), new Vector2(70, 70), Palette.Control, sprite: Icons.SteeringWheel);
 
@@ -163,9 +167,10 @@ public sealed class DrivingHud
         readout.Marker = marker.Transform;
     }
 
-    private static void ControlButton(Transform parent, string name, Sprite icon, Vector2 position, Vector2 size, Vector2 anchor, Color? tint = null)
+    private static GameObject ControlButton(Transform parent, string name, Sprite icon, Vector2 position, Vector2 size, Vector2 anchor, Color? tint = null)
     {
         var image = UiKit.Image(name, parent, anchor, position, size, tint ?? Palette.Control, icon);
         image.GameObject.AddComponent<VirtualButton>().ButtonName = name;
+        return image.GameObject;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Grimvale.Engine.Audio;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Packages.Cameras;
+using Grimvale.Engine.Packages.ImageEffects;
 using Grimvale.Engine.Packages.Minimap;
 using Grimvale.Engine.Packages.Vehicles;
 using Grimvale.Engine.Rendering;
@@ -29,10 +30,14 @@ public static class GamePlayScene
     /// <summary>Seconds every career level gets instead of its own budget; null keeps the level files' budgets.</summary>
     public static int? TimeBudgetOverride;
 
+    /// <summary>Traffic on or off in every level; null keeps each level file's choice.</summary>
+    public static bool? TrafficOverride;
+
     public static IEnumerable<float> Build(Scene scene)
     {
         var theme = PrefsManager.GetGameMode() == PrefsManager.CareerMode ? Theme.ForLevelSet(PrefsManager.GetLevelMode()) : Theme.Base;
         ApplyLighting(theme);
+        var look = ImageEffects();
         var worldDefinition = ContentFiles.Read("world.json", () => new WorldDefinition());
         var land = new Landscape(worldDefinition);
         var world = new WorldBuilder(worldDefinition, land, theme);
@@ -62,7 +67,7 @@ public static class GamePlayScene
         var coins = new GameObject("AllCoins", levelsRoot.Transform);
         var traffic = new TrafficBuilder(land, world.PropMaterial).Build();
         foreach (var (definition, root) in career.Zip(roots).Append((freeLevel, free)))
-            if (definition.Traffic) root.AddComponent<TrafficSwitch>().traffic = traffic;
+            if (TrafficOverride ?? definition.Traffic) root.AddComponent<TrafficSwitch>().traffic = traffic;
         yield return 0.7f;
 
         var trucksRoot = new GameObject("Trucks");
@@ -72,8 +77,8 @@ public static class GamePlayScene
         var special = Truck("SpecialTruck", truckList.Special, trucksRoot.Transform, bodyMaterial, dirt);
         yield return 0.85f;
 
-        var rig = CameraRig(theme);
-        ChaseCamera(rig, theme);
+        var rig = CameraRig(theme, look);
+        ChaseCamera(rig, theme, look);
         // Every truck's knocks reach the chase camera as a shake.
         var feel = rig.GetComponent<CameraFeel>()!;
         foreach (var truck in players.Append(special))
@@ -168,12 +173,13 @@ public static class GamePlayScene
         handler.lastcheckpointtext = hint;
     }
 
-    /// <summary>The four-view chase camera beside the rig, off until the player picks it, and the roadside camera it uses.</summary>
-    private static void ChaseCamera(GameObject rig, Theme theme)
+    /// <summary>The four-view chase camera beside the rig, off until the player presses C, and the roadside camera it uses.</summary>
+    private static void ChaseCamera(GameObject rig, Theme theme, ImageEffectProfile look)
     {
         var chaseObject = new GameObject("ChaseCamera", active: false);
         var view = new GameObject("ChaseView", chaseObject.Transform) { Tag = Camera.MainCameraTag };
         var camera = view.AddComponent<Camera>();
+        view.AddComponent<Addbeautify>().Profile = look;
         camera.FieldOfView = 60f;
         camera.NearClip = 0.2f;
         camera.FarClip = 420f;
@@ -183,6 +189,18 @@ public static class GamePlayScene
         var chooser = new GameObject("CameraViews").AddComponent<CameraViewSwitch>();
         chooser.rig = rig;
         chooser.chase = chase;
+    }
+
+    /// <summary>
+    /// The level's image effect, on high-end machines only (elsewhere the fog goes too): darkened corners. No colour
+    /// wash: a second full-screen pass costs more than it shows on a software renderer.
+    /// </summary>
+    private static ImageEffectProfile ImageEffects()
+    {
+        DeviceClass.ClassifyOnce();
+        var look = new ImageEffectProfile { Vignette = 0.3f };
+        new GameObject("ImageEffects").AddComponent<BeautifyActivater>().beautifyProfile = look;
+        return look;
     }
 
     private static void ApplyLighting(Theme theme)
@@ -236,7 +254,7 @@ public static class GamePlayScene
     }
 
     /// <summary>The camera rig: follow and orbit cameras and the camera itself; its first child is the rain.</summary>
-    private static GameObject CameraRig(Theme theme)
+    private static GameObject CameraRig(Theme theme, ImageEffectProfile look)
     {
         var rig = new GameObject("CameraRig", active: false) { Tag = "MainCamera" };
         var rain = new GameObject("Rain", rig.Transform, active: false);
@@ -244,12 +262,15 @@ public static class GamePlayScene
         drops.Transform.LocalPosition = new Vector3(0, 6, 8);
         if (theme.Weather is { } weather) AddWeather(rig.Transform, weather);
         var camera = rig.AddComponent<Camera>();
+        rig.AddComponent<Addbeautify>().Profile = look;
         camera.FieldOfView = 60f;
         camera.NearClip = 0.3f;
         camera.FarClip = 420f;
         camera.ClearColor = theme.SkyHorizon;
         // The chase takes its heading from the truck's motion, which is what lets the level-start swing turn it.
-        rig.AddComponent<FollowCamera>().UseVelocityHeading = true;
+        var follow = rig.AddComponent<FollowCamera>();
+        follow.UseVelocityHeading = true;
+        follow.ChangeCameraKey = CameraViewSwitch.RigKey;
         rig.AddComponent<CameraFeel>();
         var orbit = rig.AddComponent<OrbitCamera>();
         orbit.Enabled = false;

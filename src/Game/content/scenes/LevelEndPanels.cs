@@ -8,6 +8,7 @@ using Grimvale.Engine.Ui.Focus;
 using Grimvale.Game.Content.Ui;
 using Grimvale.Game.Level;
 using Grimvale.Game.Menus;
+using Grimvale.Game.Mission;
 
 namespace Grimvale.Game.Content.Scenes;
 
@@ -98,6 +99,8 @@ public static class LevelEndPanels
         UiKit.Button("Resume", card.Transform, UiKit.Centre, new Vector2(0, 40), new Vector2(300, 64), Palette.ButtonGreen, "RESUME", onClick: ui.HidePauseMenu);
         UiKit.Button("Restart", card.Transform, UiKit.Centre, new Vector2(0, -40), new Vector2(300, 64), Palette.ButtonBlue, "RESTART", onClick: ui.ReplayButtonEvent);
         UiKit.Button("Home", card.Transform, UiKit.Centre, new Vector2(0, -120), new Vector2(300, 64), Palette.ButtonRed, "HOME", onClick: ui.RedirectToHome);
+        // A paused truck comes back with its pedals up and its wheel straight.
+        shade.GameObject.AddComponent<ResetControl>();
         ui.pauseMenu = shade.GameObject;
     }
 
@@ -135,6 +138,7 @@ public static class LevelEndPanels
         ui.failAddWeight = UiKit.Button("RestoreLoad", card.Transform, UiKit.Centre, new Vector2(0, -50), new Vector2(360, 66), Palette.ButtonGold, "RESTORE LOAD (VIDEO)", 24, active: false).GameObject;
         UiKit.Button("Home", card.Transform, UiKit.BottomCentre, new Vector2(-110, 30), new Vector2(190, 64), Palette.ButtonRed, "HOME", onClick: ui.RedirectToHome);
         UiKit.Button("Replay", card.Transform, UiKit.BottomCentre, new Vector2(110, 30), new Vector2(190, 64), Palette.ButtonBlue, "REPLAY", onClick: ui.ReplayButtonEvent);
+        shade.GameObject.AddComponent<ResetControl>();
         ui.levelFailMenu = shade.GameObject;
     }
 

@@ -14,6 +14,7 @@ public static class StartupScene
 
     public static void Build(Scene scene)
     {
+        Level.DeviceClass.ClassifyOnce();
         SoundPlayerObject.Place();
         ServicesObject.Place();
         Ads.AdServices.Place();

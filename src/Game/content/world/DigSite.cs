@@ -66,6 +66,7 @@ public static class DigSite
         var spoil = new GameObject("SpoilPile", root.Transform, active: false);
         spoil.Transform.Position = new Vector3(centre.X + Size.X / 2f + 3f, ground, centre.Y);
         WorldBuilder.AddMesh(spoil, new MeshBuilder().Cone(Vector3.Zero, 2.2f, 1.6f, new Color(0.72f, 0.58f, 0.36f)).Build("spoil"), props);
+        Clods(spoil.Transform, digPoint.Transform, props);
 
         var tool = bucket.AddComponent<TerrainToolDummy>();
         tool.DigPoint = digPoint.Transform;
@@ -86,7 +87,50 @@ public static class DigSite
         sign.Transform.Position = new Vector3(centre.X - Size.X / 2f - 2f, ground + 2.2f, centre.Y - Size.Z / 2f);
         WorldBuilder.AddMesh(sign, new MeshBuilder().Box(Vector3.Zero, new Vector3(1.8f, 0.9f, 0.08f), new Color(0.95f, 0.85f, 0.1f)).Build("dig sign"), props);
         sign.AddComponent<Rotate>();
+
+        // The cones round the site are made when the site starts.
+        var cones = root.AddComponent<SpawnObject>();
+        cones.ObjToSpawn = () => Cones(props);
+        cones.pos = new Vector3(centre.X, ground, centre.Y);
         return root;
+    }
+
+    /// <summary>
+    /// Clods that drop from the bucket the first time it bites: shown with the spoil pile, they all start at the dig
+    /// point and are gone three seconds later. Each sits off its own centre, so the clods fall apart rather than
+    /// stacking into one.
+    /// </summary>
+    private static void Clods(Transform spoil, Transform digPoint, Material props)
+    {
+        var clods = new GameObject("Clods", spoil);
+        clods.AddComponent<ResetPosition>().SetPositionTo = digPoint;
+        var offsets = new[] { new Vector3(0.25f, 0f, 0f), new Vector3(-0.2f, 0.1f, 0.15f), new Vector3(0f, -0.1f, -0.25f) };
+        for (var i = 0; i < offsets.Length; i++)
+        {
+            var clod = new GameObject($"Clod{i}", clods.Transform);
+            WorldBuilder.AddMesh(clod, new MeshBuilder().Box(offsets[i], new Vector3(0.3f, 0.25f, 0.3f), new Color(0.7f, 0.55f, 0.33f)).Build("clod"), props);
+            clod.AddComponent<Rigidbody>().Mass = 20f;
+            var box = clod.AddComponent<BoxCollider>();
+            box.Center = offsets[i];
+            box.Size = new Vector3(0.3f, 0.25f, 0.3f);
+            clod.AddComponent<DestroyObject>().time = 3f;
+        }
+    }
+
+    /// <summary>A ring of traffic cones round the heap.</summary>
+    private static GameObject Cones(Material props)
+    {
+        var ring = new GameObject("Cones");
+        var mesh = new MeshBuilder();
+        var radius = Size.X / 2f + 1.5f;
+        for (var i = 0; i < 10; i++)
+        {
+            var a = i / 10f * 2f * MathF.PI;
+            var at = new Vector3(MathF.Cos(a) * radius, 0f, MathF.Sin(a) * radius);
+            mesh.Cone(at, 0.3f, 0.7f, new Color(1f, 0.45f, 0.05f));
+        }
+        WorldBuilder.AddMesh(ring, mesh.Build("site cones"), props);
+        return ring;
     }
 
     /// <summary>A round heap of sand, highest in the middle.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimvale.Engine.Animation;
 using Grimvale.Engine.Audio;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Packages.Traffic;
@@ -32,7 +33,7 @@ public sealed class TrafficBuilder(Landscape land, Material material)
 
     private static readonly Color[] Shirts = [new(0.8f, 0.3f, 0.25f), new(0.25f, 0.55f, 0.75f), new(0.9f, 0.8f, 0.3f), new(0.4f, 0.65f, 0.35f)];
     private readonly Dictionary<Color, Mesh> _cars = [];
-    private Mesh? _bike, _rider, _leg, _post, _lamp;
+    private Mesh? _bike, _rider, _leg, _post, _lamp, _glove, _boot;
     private readonly List<Mesh> _pedestrians = [];
 
     /// <summary>The traffic root, inactive; it holds the manager, the network and the spawner.</summary>
@@ -44,6 +45,7 @@ public sealed class TrafficBuilder(Landscape land, Material material)
         manager.maxHumans = MaxHumans;
         manager.walkArea = Pavements();
         var nodes = new GameObject("RoadNodes", root.Transform);
+        nodes.AddComponent<GizmoVisualizer>();
         var roads = land.Roads.Select(r => Nodes(r, nodes.Transform)).ToList();
         LinkJunctions(roads, root.Transform);
 
@@ -202,6 +204,41 @@ public sealed class TrafficBuilder(Landscape land, Material material)
         return go;
     }
 
+    /// <summary>
+    /// The rider's gloves and boots, held on the bars and the pegs by the pose pass while the bike is ridden; each rests
+    /// at the end of its arm or leg when nothing holds it.
+    /// </summary>
+    private void HandsAndFeet(Transform bike, GameObject rider)
+    {
+        var animator = rider.AddComponent<Animator>();
+        var pose = rider.AddComponent<IKScriptDriver>();
+        pose.animator = animator;
+        pose.ikActive = true;
+        (AvatarIKGoal Goal, Vector3 RestAt, Vector3 HeldAt, bool Foot)[] limbs =
+        [
+            (AvatarIKGoal.LeftHand, new Vector3(-0.25f, 0.14f, 0.72f), new Vector3(-0.3f, 1.02f, 0.55f), false),
+            (AvatarIKGoal.RightHand, new Vector3(0.25f, 0.14f, 0.72f), new Vector3(0.3f, 1.02f, 0.55f), false),
+            (AvatarIKGoal.LeftFoot, new Vector3(-0.18f, -0.05f, 0.62f), new Vector3(-0.2f, 0.82f, 0.45f), true),
+            (AvatarIKGoal.RightFoot, new Vector3(0.18f, -0.05f, 0.62f), new Vector3(0.2f, 0.82f, 0.45f), true),
+        ];
+        foreach (var (goal, rest, at, foot) in limbs)
+        {
+            var limb = new GameObject(goal.ToString(), rider.Transform);
+            limb.Transform.LocalPosition = rest;
+            WorldBuilder.AddMesh(limb, foot ? (_boot ??= TrafficModels.RiderLimb(foot: true)) : (_glove ??= TrafficModels.RiderLimb(foot: false)), material);
+            animator.SetIKBone(goal, limb.Transform);
+            var point = new GameObject(goal + "Point", bike);
+            point.Transform.LocalPosition = at;
+            switch (goal)
+            {
+                case AvatarIKGoal.LeftHand: pose.leftPoint = point.Transform; break;
+                case AvatarIKGoal.RightHand: pose.rightPoint = point.Transform; break;
+                case AvatarIKGoal.LeftFoot: pose.LeftFootPoint = point.Transform; break;
+                default: pose.RightFootPoint = point.Transform; break;
+            }
+        }
+    }
+
     public GameObject BikeTemplate()
     {
         var go = new GameObject("AIVehicle", active: false) { Tag = "Vehicle" };
@@ -229,6 +266,7 @@ public sealed class TrafficBuilder(Landscape land, Material material)
         limbs.Size = new Vector3(0.5f, 1f, 0.45f);
         limbs.Enabled = false;
         rider.AddComponent<AudioSource>().PlayOnAwake = false;
+        HandsAndFeet(go.Transform, rider);
 
         bike.sitPoint = seat.Transform;
         bike.driver = rider.Transform;

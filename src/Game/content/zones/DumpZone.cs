@@ -42,6 +42,12 @@ public static class DumpZone
         Parts.Solid(pit, new Vector3(-3.1f, 0.6f, 0), new Vector3(0.25f, 1.2f, 5f));
         Parts.Solid(pit, new Vector3(3.1f, 0.6f, 0), new Vector3(0.25f, 1.2f, 5f));
         Parts.Solid(pit, new Vector3(0, 0.6f, -2.6f), new Vector3(6.4f, 1.2f, 0.25f));
+
+        // Sludge seeping across the pit floor, and chevrons on the bay floor crawling back toward the pit.
+        var (sludge, _) = ScrollSurfaces.Plane("Sludge", pit.Transform, new Vector3(0, 0.1f, 0), new Vector2(5.8f, 4.8f), Models.ScrollTextures.Water, new Color(0.35f, 0.3f, 0.18f, 0.8f), new Vector2(2f, 2f));
+        sludge.AddComponent<Aniamtion>().scrollSpeed = -0.05f;
+        var (chevrons, _) = ScrollSurfaces.Plane("BackArrows", hold.Zone.Transform, new Vector3(0, 0.07f, hold.TruckPose.LocalPosition.Z - 2.5f), new Vector2(3f, 1.2f), Models.ScrollTextures.Arrows, new Color(1f, 0.6f, 0.15f, 0.9f), new Vector2(1.5f, 1f), yaw: 90f);
+        chevrons.AddComponent<AniamtionNew>().scrollSpeed = -0.5f;
         return pit;
     }
 

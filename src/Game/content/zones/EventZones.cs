@@ -82,6 +82,7 @@ public static class EventZones
         var (position, rotation) = context.Pose();
         var size = MissionZones.SizeOf(context.Task);
         var pad = new GameObject("BoostPad", context.LevelRoot) { Tag = "Boost" };
+        pad.AddComponent<EnableBoosetButton>();
         pad.Transform.SetPositionAndRotation(position, rotation);
         Parts.Trigger(pad, new Vector3(0, 1f, 0), size with { Y = 2f });
         var face = new GameObject("Face", pad.Transform);

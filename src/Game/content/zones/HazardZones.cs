@@ -114,6 +114,7 @@ public static class HazardZones
         surface.Transform.LocalPosition = new Vector3(0, 0.35f, 0);
         WorldBuilder.AddMesh(surface, MeshBuilder.Plane(size.X, size.Z), WaterMaterial);
         surface.AddComponent<WaterAnimation>().scrollSpeed = 0.08f;
+        ScrollSurfaces.Foam(zone.Transform, size);
         return zone;
     }
 

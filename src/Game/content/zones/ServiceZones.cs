@@ -117,7 +117,18 @@ public static class ServiceZones
         Brushes(station, go.Transform, size);
         station.secondCamera = StationCamera(go.Transform, size);
         station.FadeImage = Flash(go.Transform);
+        Runoff(go.Transform, size);
         return hold.Zone;
+    }
+
+    /// <summary>Wash water on the bay floor: a sheet running back under the truck and a gutter draining to one side.</summary>
+    private static void Runoff(Transform station, Vector3 size)
+    {
+        var tint = new Color(0.55f, 0.8f, 1f, 0.35f);
+        var (sheet, _) = ScrollSurfaces.Plane("Runoff", station, new Vector3(0, 0.05f, 0), new Vector2(size.X - 1f, size.Z * 0.7f), Models.ScrollTextures.Water, tint, new Vector2(2f, 3f));
+        sheet.AddComponent<WaterAnimator>().scrollSpeed = 0.25f;
+        var (gutter, _) = ScrollSurfaces.Plane("Gutter", station, new Vector3(0, 0.06f, -size.Z * 0.4f), new Vector2(size.X + 1f, 0.6f), Models.ScrollTextures.Water, tint, new Vector2(4f, 0.5f));
+        gutter.AddComponent<WaterAnimationXAxis>().scrollSpeed = 0.6f;
     }
 
     /// <summary>An open steel frame: four posts, rails along each side and a roof of beams, so the wash can be watched.</summary>

@@ -29,6 +29,7 @@ public static class StopZones
     {
         var hold = HoldZone.Build(context, "SecurityBay", SecurityColour);
         var zone = hold.Zone.Transform;
+        hold.Zone.AddComponent<SecurityManger>();
         var bay = hold.Zone.AddComponent<TriggerParking>();
         bay.image = hold.Ring;
         bay.playerPosition = hold.TruckPose;
