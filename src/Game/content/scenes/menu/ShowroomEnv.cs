@@ -40,7 +40,7 @@ public static class ShowroomEnv
         for (var i = 0; i < trucks.Count; i++)
         {
             var model = TruckBuilder.BuildDisplayModel($"Truck_{i}", trucks[i], platform.Transform, material);
-            model.Transform.LocalPosition = new Vector3(0, 0.35f, 0);
+            model.Transform.LocalPosition = new Vector3(0, 0.175f + Models.TruckModels.RideHeight, 0);
             // The first child carries the truck's own sound source, switched by the selection screen.
             model.Transform.GetChild(0).GameObject.AddComponent<AudioSource>();
             models[i] = model;
