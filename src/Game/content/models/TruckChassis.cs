@@ -9,14 +9,16 @@ namespace Grimvale.Game.Content.Models;
 /// </summary>
 internal static class TruckChassis
 {
-    /// <summary>Height and face of the rear lamp bar, where the brake and reverse lamps light up.</summary>
+    /// <summary>Height of the rear lamp bar, where the brake and reverse lamps light up.</summary>
     public const float LampY = 0.5f;
-    public const float LampZ = -3.82f;
+
+    /// <summary>The lamp bar's face: under the hopper of a rear loader, close behind a flat rear otherwise.</summary>
+    public static float LampZ(TruckShape shape) => shape.Body is BodyKind.RearLoader or BodyKind.Compactor ? -3.82f : -3.34f;
 
     public static void Add(MeshBuilder b, TruckModels.Paint paint, TruckShape shape)
     {
         b.Box(new Vector3(0, 0.15f, -0.05f), new Vector3(1.0f, 0.34f, 6.7f), TruckModels.Frame);
-        RearEnd(b);
+        RearEnd(b, LampZ(shape));
         foreach (var side in Sides)
         {
             // Rear mudguards over the tandem, side guard bars in front of it.
@@ -45,18 +47,19 @@ internal static class TruckChassis
     }
 
     /// <summary>The lamp bar across the back with tail, indicator and reverse lamps and the plate, and the under-run bar.</summary>
-    private static void RearEnd(MeshBuilder b)
+    private static void RearEnd(MeshBuilder b, float face)
     {
-        b.Box(new Vector3(0, LampY, -3.6f), new Vector3(2.4f, 0.26f, 0.42f), TruckModels.Frame);
+        var depth = face + 3.4f;
+        b.Box(new Vector3(0, LampY, -3.4f + depth / 2f), new Vector3(2.4f, 0.26f, -depth), TruckModels.Frame);
         foreach (var side in Sides)
         {
-            b.Box(new Vector3(side * 1.0f, LampY, LampZ), new Vector3(0.27f, 0.17f, 0.03f), TruckModels.TailLamp);
-            b.Box(new Vector3(side * 0.76f, LampY, LampZ), new Vector3(0.16f, 0.17f, 0.03f), TruckModels.Amber);
-            b.Box(new Vector3(side * 0.55f, LampY, LampZ), new Vector3(0.17f, 0.17f, 0.03f), TruckModels.ReverseLamp);
-            b.Box(new Vector3(side * 0.6f, 0.2f, -3.7f), new Vector3(0.08f, 0.3f, 0.08f), TruckModels.Frame);
+            b.Box(new Vector3(side * 1.0f, LampY, face), new Vector3(0.27f, 0.17f, 0.03f), TruckModels.TailLamp);
+            b.Box(new Vector3(side * 0.76f, LampY, face), new Vector3(0.16f, 0.17f, 0.03f), TruckModels.Amber);
+            b.Box(new Vector3(side * 0.55f, LampY, face), new Vector3(0.17f, 0.17f, 0.03f), TruckModels.ReverseLamp);
+            b.Box(new Vector3(side * 0.6f, 0.2f, face + 0.12f), new Vector3(0.08f, 0.3f, 0.08f), TruckModels.Frame);
         }
-        b.Box(new Vector3(0, LampY, LampZ), new Vector3(0.52f, 0.12f, 0.03f), new Color(0.95f, 0.82f, 0.15f));
-        b.Box(new Vector3(0, 0.02f, -3.75f), new Vector3(2.3f, 0.14f, 0.1f), TruckModels.WarningRed);
+        b.Box(new Vector3(0, LampY, face), new Vector3(0.52f, 0.12f, 0.03f), new Color(0.95f, 0.82f, 0.15f));
+        b.Box(new Vector3(0, 0.02f, face + 0.07f), new Vector3(2.3f, 0.14f, 0.1f), TruckModels.WarningRed);
     }
 
     /// <summary>A front loader's arms, from pivots beside the body's front over the cab, with the forks parked on the roof.</summary>

@@ -102,13 +102,13 @@ public static class TruckModels
     }
 
     /// <summary>The rear lamps lit: brake (red, at the outer ends of the lamp bar) or reverse (white, inboard).</summary>
-    public static Mesh LitLamps(bool reverse)
+    public static Mesh LitLamps(TruckShape shape, bool reverse)
     {
         var b = new MeshBuilder();
         foreach (var side in new[] { -1f, 1f })
         {
             var (x, colour) = reverse ? (0.55f, new Color(1f, 1f, 0.95f)) : (1.0f, new Color(1f, 0.12f, 0.08f));
-            b.Box(new Vector3(side * x, TruckChassis.LampY, TruckChassis.LampZ - 0.005f), new Vector3(reverse ? 0.17f : 0.27f, 0.17f, 0.02f), colour);
+            b.Box(new Vector3(side * x, TruckChassis.LampY, TruckChassis.LampZ(shape) - 0.005f), new Vector3(reverse ? 0.17f : 0.27f, 0.17f, 0.02f), colour);
         }
         return b.Build(reverse ? "reverse lamps lit" : "brake lamps lit");
     }

@@ -49,8 +49,9 @@ public static class TruckBuilder
         AddLayer(root, bodywork, dirtMaterial, "Dirt");
         AddLayer(root, bodywork, Zones.ServiceZones.FoamLayer, "Foam");
         var lamps = root.AddComponent<TruckLamps>();
-        lamps.Brake = LitLamps(root.Transform, "BrakeLamps", reverse: false);
-        lamps.Reverse = LitLamps(root.Transform, "ReverseLamps", reverse: true);
+        var shape = TruckShape.ByName(definition.Shape);
+        lamps.Brake = LitLamps(root.Transform, "BrakeLamps", shape, reverse: false);
+        lamps.Reverse = LitLamps(root.Transform, "ReverseLamps", shape, reverse: true);
 
         var controller = root.AddComponent<VehicleController>();
         controller.Mass = definition.Mass;
@@ -92,7 +93,6 @@ public static class TruckBuilder
         engine.PlayOnAwake = engineClip != null;
         root.AddComponent<EngineSound>().Source = engine;
 
-        var shape = TruckShape.ByName(definition.Shape);
         var hinge = TruckModels.DoorsOf(shape);
         var doors = new CabDoors(TruckModels.Door(TruckModels.LiveryOf(definition.Livery), shape), new Vector3(-1.26f, hinge.Bottom, hinge.HingeZ));
         return new BuiltTruck(root, controller, bodywork.DumpBody.Transform, bodywork.Loader.Transform, dust, doors);
@@ -163,10 +163,10 @@ public static class TruckBuilder
     private static Mesh Shell(GameObject part, float bottom, float top) =>
         TruckDirt.Shell(part.GetComponent<MeshFilter>()!.Mesh!, bottom, top, $"{part.Name} shell");
 
-    private static GameObject LitLamps(Transform root, string name, bool reverse)
+    private static GameObject LitLamps(Transform root, string name, TruckShape shape, bool reverse)
     {
         var lamps = new GameObject(name, root, active: false);
-        WorldBuilder.AddMesh(lamps, TruckModels.LitLamps(reverse), LampMaterial);
+        WorldBuilder.AddMesh(lamps, TruckModels.LitLamps(shape, reverse), LampMaterial);
         return lamps;
     }
 
