@@ -94,8 +94,9 @@ internal static class TruckBodies
                 b.Box(new Vector3(side * 1.24f, (0.56f + Height) / 2f, 0.3f + i * 3.8f / Math.Max(shape.Ribs - 1, 1)),
                     new Vector3(0.06f, Height - 0.56f, 0.12f), paint.Trim);
         }
-        b.Box(new Vector3(0, 1.7f, Length - 0.06f), new Vector3(2.5f, 3.0f, 0.12f), paint.Trim);
-        b.Box(new Vector3(0, 3.17f, Length + 0.1f), new Vector3(2.3f, 0.06f, 0.45f), paint.Trim);
+        // The headboard stands just ahead of the bed, its canopy over the cab's back.
+        b.Box(new Vector3(0, 1.775f, Length + 0.05f), new Vector3(2.5f, 3.15f, 0.1f), paint.Trim);
+        b.Box(new Vector3(0, 3.3f, Length + 0.22f), new Vector3(2.3f, 0.06f, 0.26f), paint.Trim);
     }
 
     /// <summary>A roll-off skip on its rails with rollers at the back and the hook arm standing behind the cab.</summary>

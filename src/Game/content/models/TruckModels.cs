@@ -77,8 +77,8 @@ public static class TruckModels
     public static Mesh Wheel()
     {
         var b = new MeshBuilder();
-        b.Axle(Vector3.Zero, WheelRadius, 0.4f, Rubber, 14);
-        b.Axle(Vector3.Zero, 0.31f, 0.43f, new Color(0.72f, 0.73f, 0.75f), 12);
+        b.Axle(Vector3.Zero, WheelRadius, 0.4f, Rubber, 12);
+        b.Axle(Vector3.Zero, 0.31f, 0.43f, new Color(0.72f, 0.73f, 0.75f), 10);
         b.Axle(Vector3.Zero, 0.12f, 0.48f, new Color(0.42f, 0.43f, 0.45f), 8);
         b.Transform = Matrix4x4.Identity;
         foreach (var side in new[] { -1f, 1f })

@@ -146,8 +146,8 @@ public static class TruckBuilder
     }
 
     /// <summary>
-    /// A see-through layer (dirt or foam) over the chassis and the body, each shell riding with its part, drawn only
-    /// while its material shows.
+    /// A see-through layer (dirt or foam) over the chassis, the body and the rear part, each shell riding with its
+    /// part, drawn only while its material shows.
     /// </summary>
     private static void AddLayer(GameObject root, Bodywork bodywork, Material material, string name)
     {
@@ -155,9 +155,12 @@ public static class TruckBuilder
         var chassisShell = WorldBuilder.AddMesh(onChassis, Shell(bodywork.Chassis, TruckModels.Ground, 2.9f), material);
         var onBody = new GameObject(name, bodywork.DumpBody.Transform);
         var bodyShell = WorldBuilder.AddMesh(onBody, Shell(bodywork.DumpBody, TruckModels.Ground - BodyHinge.Y, 2.6f), material);
+        var onLoader = new GameObject(name, bodywork.Loader.Transform);
+        var loaderTop = BodyHinge.Y + 2.5f;
+        var loaderShell = WorldBuilder.AddMesh(onLoader, Shell(bodywork.Loader, TruckModels.Ground - loaderTop, 2.9f - loaderTop), material);
         var layer = root.AddComponent<SurfaceLayer>();
         layer.Material = material;
-        layer.Shells = [chassisShell, bodyShell];
+        layer.Shells = [chassisShell, bodyShell, loaderShell];
     }
 
     private static Mesh Shell(GameObject part, float bottom, float top) =>
