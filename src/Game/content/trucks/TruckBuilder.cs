@@ -93,9 +93,7 @@ public static class TruckBuilder
         engine.PlayOnAwake = engineClip != null;
         root.AddComponent<EngineSound>().Source = engine;
 
-        var hinge = TruckModels.DoorsOf(shape);
-        var doors = new CabDoors(TruckModels.Door(TruckModels.LiveryOf(definition.Livery), shape), new Vector3(-1.26f, hinge.Bottom, hinge.HingeZ));
-        return new BuiltTruck(root, controller, bodywork.DumpBody.Transform, bodywork.Loader.Transform, dust, doors);
+        return new BuiltTruck(root, controller, bodywork.DumpBody.Transform, bodywork.Loader.Transform, dust, CabDoorsOf(definition));
     }
 
     /// <summary>A truck to look at (the showroom's): the same bodywork and wheels standing on the ground, with no body, physics or sound.</summary>
@@ -104,14 +102,12 @@ public static class TruckBuilder
         var root = new GameObject(name, parent, active: false);
         AddBodywork(root, definition, bodyMaterial);
         var doors = new GameObject("Doors", root.Transform);
-        var shape = TruckShape.ByName(definition.Shape);
-        var hinge = TruckModels.DoorsOf(shape);
-        var leaf = TruckModels.Door(TruckModels.LiveryOf(definition.Livery), shape);
+        var cab = CabDoorsOf(definition);
         foreach (var side in new[] { -1f, 1f })
         {
             var door = new GameObject("Door", doors.Transform);
-            door.Transform.LocalPosition = new Vector3(side * 1.26f, hinge.Bottom, hinge.HingeZ);
-            WorldBuilder.AddMesh(door, leaf, bodyMaterial);
+            door.Transform.LocalPosition = cab.LeftHinge with { X = -side * cab.LeftHinge.X };
+            WorldBuilder.AddMesh(door, cab.Leaf, bodyMaterial);
         }
         foreach (var (z, front) in Axles)
             foreach (var side in new[] { -1f, 1f })
@@ -123,6 +119,13 @@ public static class TruckBuilder
                 WorldBuilder.AddMesh(tyre, WheelMesh, bodyMaterial);
             }
         return root;
+    }
+
+    private static CabDoors CabDoorsOf(TruckDefinition definition)
+    {
+        var shape = TruckShape.ByName(definition.Shape);
+        var layout = TruckModels.DoorsOf(shape);
+        return new CabDoors(TruckModels.Door(TruckModels.LiveryOf(definition.Livery), shape), new Vector3(-1.26f, layout.Bottom, layout.HingeZ));
     }
 
     private sealed record Bodywork(GameObject Chassis, GameObject DumpBody, GameObject Loader);
