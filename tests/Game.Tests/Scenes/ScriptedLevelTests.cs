@@ -34,7 +34,8 @@ public sealed class ScriptedLevelTests : GameTest
         Assert.True(Host.RunUntil(() => manager.selectPlayer != garbageTruck, 150), "the vehicle was never swapped");
 
         var transporter = manager.selectPlayer!;
-        Assert.Same(manager.Truck, transporter);
+        Assert.Equal("Transporter", transporter.Name);
+        Assert.NotSame(manager.Truck, transporter);
         Assert.True(transporter.ActiveSelf);
         Assert.False(garbageTruck.ActiveSelf);
         Assert.Same(transporter.Transform, manager.minimap!.Target);

@@ -4,12 +4,32 @@ using Grimvale.Engine.Rendering;
 namespace Grimvale.Game.Content.Models;
 
 /// <summary>
-/// The meshes of a garbage truck: chassis with cab, the tipping box body, the rear loader and a wheel.
-/// The truck is 2.5 m wide and about 7 m long; its forward axis is +Z and its origin sits at axle height.
+/// The meshes of a garbage truck: chassis with cab, the body of its kind, the rear loader, a wheel, the doors and
+/// the lit lamps. The truck is 2.5 m wide and about 7.5 m long; its forward axis is +Z, its origin sits
+/// <see cref="RideHeight"/> over the ground, and every static part of one truck is one mesh per moving part.
 /// </summary>
 public static class TruckModels
 {
     public sealed record Paint(Color Body, Color Cab, Color Trim);
+
+    /// <summary>Height of the truck's origin over level ground when it stands on its wheels.</summary>
+    public const float RideHeight = 0.6f;
+    public const float Ground = -RideHeight;
+    public const float WheelRadius = 0.52f;
+
+    public static readonly Color Glass = new(0.2f, 0.28f, 0.36f);
+    public static readonly Color MirrorGlass = new(0.55f, 0.65f, 0.75f);
+    public static readonly Color Chrome = new(0.78f, 0.8f, 0.83f);
+    public static readonly Color Rubber = new(0.08f, 0.08f, 0.09f);
+    public static readonly Color Frame = new(0.16f, 0.16f, 0.18f);
+    public static readonly Color Amber = new(1f, 0.6f, 0.08f);
+    public static readonly Color HeadLamp = new(1f, 0.98f, 0.85f);
+    public static readonly Color FogLamp = new(0.95f, 0.92f, 0.7f);
+    public static readonly Color TailLamp = new(0.45f, 0.05f, 0.05f);
+    public static readonly Color ReverseLamp = new(0.72f, 0.72f, 0.7f);
+    public static readonly Color Reflector = new(0.85f, 0.4f, 0.05f);
+    public static readonly Color WarningWhite = new(0.92f, 0.92f, 0.9f);
+    public static readonly Color WarningRed = new(0.8f, 0.1f, 0.08f);
 
     public static readonly Paint[] Liveries =
     [
@@ -24,104 +44,72 @@ public static class TruckModels
         new(new Color(0.85f, 0.65f, 0.18f), new Color(0.12f, 0.12f, 0.14f), new Color(0.95f, 0.85f, 0.4f)),
     ];
 
-    /// <summary>Frame, cab and bumpers (everything that never moves relative to the chassis) in the cab style and fittings of <paramref name="shape"/>.</summary>
+    /// <summary>The paint of livery <paramref name="index"/>, the nearest one when it is out of range.</summary>
+    public static Paint LiveryOf(int index) => Liveries[Math.Clamp(index, 0, Liveries.Length - 1)];
+
+    /// <summary>Frame, cab and everything else that never moves relative to the chassis, in the build of <paramref name="shape"/>.</summary>
     public static Mesh Chassis(Paint paint, TruckShape shape)
     {
         var b = new MeshBuilder();
-        var frame = new Color(0.18f, 0.18f, 0.2f);
-        var glass = new Color(0.35f, 0.5f, 0.62f);
-        b.Box(new Vector3(0, 0.15f, 0), new Vector3(2.2f, 0.35f, 6.8f), frame);
-        // Cab: lower body, upper glasshouse with its windows; a long-nose cab sits back behind a bonnet.
-        var cabZ = shape.LongNose ? 2.05f : 2.55f;
-        var cabHeight = shape.TallCab ? 1.8f : 1.5f;
-        var top = 0.3f + cabHeight;
-        b.Box(new Vector3(0, 0.3f + cabHeight / 2, cabZ), new Vector3(2.5f, cabHeight, 1.7f), paint.Cab);
-        b.Box(new Vector3(0, top + 0.4f, cabZ - 0.1f), new Vector3(2.4f, 0.8f, 1.5f), paint.Cab);
-        b.Box(new Vector3(0, top + 0.4f, cabZ + 0.67f), new Vector3(2.2f, 0.65f, 0.05f), glass);
-        b.Box(new Vector3(1.22f, top + 0.4f, cabZ - 0.05f), new Vector3(0.05f, 0.6f, 1.1f), glass);
-        b.Box(new Vector3(-1.22f, top + 0.4f, cabZ - 0.05f), new Vector3(0.05f, 0.6f, 1.1f), glass);
-        if (shape.LongNose)
-        {
-            b.Box(new Vector3(0, 0.85f, 3.1f), new Vector3(2.1f, 1.0f, 0.75f), paint.Cab);
-            b.Box(new Vector3(0, 0.85f, 3.47f), new Vector3(1.5f, 0.7f, 0.05f), paint.Trim);
-        }
-        if (shape.Visor) b.Box(new Vector3(0, top + 0.85f, cabZ + 0.62f), new Vector3(2.45f, 0.1f, 0.3f), paint.Trim);
-        if (shape.Beacon)
-        {
-            b.Box(new Vector3(0.7f, top + 0.88f, cabZ - 0.3f), new Vector3(0.28f, 0.18f, 0.28f), new Color(1f, 0.6f, 0.05f));
-            b.Box(new Vector3(-0.7f, top + 0.88f, cabZ - 0.3f), new Vector3(0.28f, 0.18f, 0.28f), new Color(1f, 0.6f, 0.05f));
-        }
-        if (shape.Stack)
-            b.Box(new Vector3(1.35f, top + 0.2f, cabZ - 0.95f), new Vector3(0.16f, 2.2f, 0.16f), new Color(0.75f, 0.75f, 0.78f));
-        if (shape.Stripe)
-        {
-            b.Box(new Vector3(1.26f, 0.75f, cabZ), new Vector3(0.03f, 0.18f, 1.7f), paint.Trim);
-            b.Box(new Vector3(-1.26f, 0.75f, cabZ), new Vector3(0.03f, 0.18f, 1.7f), paint.Trim);
-        }
-        b.Box(new Vector3(0, 0.35f, 3.45f), new Vector3(2.5f, 0.35f, 0.2f), paint.Trim);
-        b.Box(new Vector3(0.85f, 0.75f, 3.42f), new Vector3(0.4f, 0.22f, 0.1f), new Color(1f, 0.97f, 0.8f));
-        b.Box(new Vector3(-0.85f, 0.75f, 3.42f), new Vector3(0.4f, 0.22f, 0.1f), new Color(1f, 0.97f, 0.8f));
-        // Mudguards over every wheel.
-        foreach (var z in new[] { 2.1f, -1.4f, -2.6f })
-        {
-            b.Box(new Vector3(1.2f, 0.65f, z), new Vector3(0.3f, 0.1f, 1.2f), paint.Trim);
-            b.Box(new Vector3(-1.2f, 0.65f, z), new Vector3(0.3f, 0.1f, 1.2f), paint.Trim);
-        }
+        TruckChassis.Add(b, paint, shape);
+        TruckCabs.Add(b, paint, shape);
         return b.Build("truck chassis");
     }
 
+    /// <summary>A cab door leaf in its hinge's frame; see <see cref="DoorsOf"/> for where it hangs.</summary>
+    public static Mesh Door(Paint paint, TruckShape shape) => TruckCabs.Door(paint, shape);
+
+    public static DoorLayout DoorsOf(TruckShape shape) => TruckCabs.Doors(shape);
+
     /// <summary>
-    /// The box body with the ribs, roof and panels of <paramref name="shape"/>; its load space is the same on every truck.
-    /// Its origin is the hinge at its rear bottom edge, so a rotation about X tips it.
+    /// The body of the truck's kind; its load space is the same on every truck. Its origin is the hinge at its rear
+    /// bottom edge, it runs 4.4 m forward and carries the open load bed on its roof at 2.62 m.
     /// </summary>
-    public static Mesh DumpBody(Paint paint, TruckShape shape)
-    {
-        var b = new MeshBuilder();
-        b.Box(new Vector3(0, 1.25f, 2.2f), new Vector3(2.5f, 2.5f, 4.4f), paint.Body);
-        b.Box(new Vector3(0, 2.56f, 2.2f), new Vector3(2.55f, 0.12f, 4.45f), paint.Trim);
-        if (shape.DomedRoof) b.Box(new Vector3(0, 2.72f, 2.2f), new Vector3(1.9f, 0.22f, 4.2f), paint.Body);
-        for (var i = 0; i < shape.Ribs; i++)
-        {
-            var z = 0.4f + (i + 0.5f) * 3.6f / shape.Ribs;
-            b.Box(new Vector3(1.27f, 1.25f, z), new Vector3(0.05f, 2.3f, 0.12f), paint.Trim);
-            b.Box(new Vector3(-1.27f, 1.25f, z), new Vector3(0.05f, 2.3f, 0.12f), paint.Trim);
-        }
-        if (shape.SidePanel)
-        {
-            b.Box(new Vector3(1.28f, 1.4f, 2.2f), new Vector3(0.04f, 1.0f, 3.0f), paint.Cab);
-            b.Box(new Vector3(-1.28f, 1.4f, 2.2f), new Vector3(0.04f, 1.0f, 3.0f), paint.Cab);
-        }
-        if (shape.Ladder)
-            for (var i = 0; i < 5; i++)
-                b.Box(new Vector3(1.3f, 0.5f + i * 0.45f, 0.5f), new Vector3(0.06f, 0.06f, 0.5f), new Color(0.7f, 0.7f, 0.72f));
-        return b.Build("truck body");
-    }
+    public static Mesh DumpBody(Paint paint, TruckShape shape) => TruckBodies.Body(paint, shape);
 
-    /// <summary>The rear loader with its hopper; origin at its top hinge.</summary>
-    public static Mesh RearLoader(Paint paint)
-    {
-        var b = new MeshBuilder();
-        b.Box(new Vector3(0, -1.05f, -0.45f), new Vector3(2.45f, 2.1f, 0.9f), paint.Body);
-        b.Box(new Vector3(0, -1.6f, -0.92f), new Vector3(2.1f, 0.7f, 0.06f), new Color(0.1f, 0.1f, 0.1f));
-        b.Box(new Vector3(0.9f, -0.4f, -0.93f), new Vector3(0.25f, 0.25f, 0.05f), new Color(0.9f, 0.1f, 0.05f));
-        b.Box(new Vector3(-0.9f, -0.4f, -0.93f), new Vector3(0.25f, 0.25f, 0.05f), new Color(0.9f, 0.1f, 0.05f));
-        return b.Build("truck loader");
-    }
+    /// <summary>The working part at the back (hopper, tailgate, doors or ramps); origin at its top hinge.</summary>
+    public static Mesh RearLoader(Paint paint, TruckShape shape) => TruckBodies.Loader(paint, shape);
 
-    /// <summary>A wheel centred on its axle, which runs along X.</summary>
+    /// <summary>
+    /// A wheel centred on its axle, which runs along X: tyre, steel rim with holes and a hub with studs on both faces,
+    /// so the roll reads from either side. Holes and studs are single outward faces to keep the vertex count low.
+    /// </summary>
     public static Mesh Wheel()
     {
         var b = new MeshBuilder();
-        b.Axle(Vector3.Zero, 0.52f, 0.42f, new Color(0.1f, 0.1f, 0.1f), 12);
-        b.Axle(Vector3.Zero, 0.3f, 0.44f, new Color(0.7f, 0.7f, 0.72f), 8);
+        b.Axle(Vector3.Zero, WheelRadius, 0.4f, Rubber, 12);
+        b.Axle(Vector3.Zero, 0.31f, 0.43f, new Color(0.72f, 0.73f, 0.75f), 10);
+        b.Axle(Vector3.Zero, 0.12f, 0.48f, new Color(0.42f, 0.43f, 0.45f), 8);
+        b.Transform = Matrix4x4.Identity;
+        foreach (var side in new[] { -1f, 1f })
+            for (var i = 0; i < 6; i++)
+            {
+                var (sin, cos) = MathF.SinCos(i * MathF.Tau / 6f);
+                b.Paint = new Color(0.2f, 0.2f, 0.22f);
+                SideFace(b, new Vector3(side * 0.216f, sin * 0.21f, cos * 0.21f), side, 0.04f);
+                b.Paint = Chrome;
+                SideFace(b, new Vector3(side * 0.241f, cos * 0.08f, sin * 0.08f), side, 0.015f);
+            }
         return b.Build("truck wheel");
     }
 
-    /// <summary>A shell a hair bigger than the body, drawn with the dirt material over it.</summary>
-    public static Mesh DirtShell()
+    /// <summary>A square facing out along ±X (<paramref name="side"/>), of half size <paramref name="half"/>.</summary>
+    private static void SideFace(MeshBuilder b, Vector3 centre, float side, float half)
+    {
+        var right = new Vector3(0, 0, side * half);
+        var up = new Vector3(0, half, 0);
+        b.AddQuad(centre - right - up, centre - right + up, centre + right + up, centre + right - up);
+    }
+
+    /// <summary>The rear lamps lit: brake (red, at the outer ends of the lamp bar) or reverse (white, inboard).</summary>
+    public static Mesh LitLamps(TruckShape shape, bool reverse)
     {
         var b = new MeshBuilder();
-        b.Box(new Vector3(0, 1.25f, 2.2f), new Vector3(2.54f, 2.54f, 4.44f), Color.White);
-        return b.Build("truck dirt");
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var (x, colour) = reverse ? (0.55f, new Color(1f, 1f, 0.95f)) : (1.0f, new Color(1f, 0.12f, 0.08f));
+            b.Box(new Vector3(side * x, TruckChassis.LampY, TruckChassis.LampZ(shape) - 0.005f), new Vector3(reverse ? 0.17f : 0.27f, 0.17f, 0.02f), colour);
+        }
+        return b.Build(reverse ? "reverse lamps lit" : "brake lamps lit");
     }
 }

@@ -52,12 +52,17 @@ public static class GamePlayScene
         world.BuildScenery(env.Transform);
         yield return 0.55f;
 
-        var dirt = new Material("dirt", new Color(0.36f, 0.27f, 0.16f, 0f)) { Transparent = true };
+        var dirt = new Material("dirt", new Color(0.36f, 0.27f, 0.16f, 0f)) { Transparent = true, Texture = Models.TruckDirt.Splashes };
+        var trucksRoot = new GameObject("Trucks");
+        var truckList = TruckList.Load();
+        var bodyMaterial = new Material("truck", Color.White);
+        // The car-delivery job hands the level to the transporter, so it stands ready before the levels are built.
+        var transporter = Truck("Transporter", truckList.Transporter, trucksRoot.Transform, bodyMaterial, dirt);
         var levels = new LevelBuilder(world, dirt);
         MissionZones.Register(levels);
         StationZones.Register(levels);
         EventZones.Register(levels);
-        DeliveryZones.Register(levels);
+        DeliveryZones.Register(levels, transporter);
         var levelsRoot = new GameObject("Levels");
         var career = LevelCatalogue.Career(LevelRoots);
         var roots = career.Select(l => levels.Build(l, levelsRoot.Transform, $"Level_{l.Number - 1}")).ToArray();
@@ -70,9 +75,6 @@ public static class GamePlayScene
             if (TrafficOverride ?? definition.Traffic) root.AddComponent<TrafficSwitch>().traffic = traffic;
         yield return 0.7f;
 
-        var trucksRoot = new GameObject("Trucks");
-        var truckList = TruckList.Load();
-        var bodyMaterial = new Material("truck", Color.White);
         var players = truckList.Trucks.Select((t, i) => Truck($"Player_{i}", t, trucksRoot.Transform, bodyMaterial, dirt)).ToArray();
         var special = Truck("SpecialTruck", truckList.Special, trucksRoot.Transform, bodyMaterial, dirt);
         yield return 0.85f;

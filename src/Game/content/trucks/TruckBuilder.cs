@@ -10,12 +10,16 @@ using Grimvale.Game.Mission;
 
 namespace Grimvale.Game.Content.Trucks;
 
-/// <summary>The parts of a built truck that the level's components are pointed at.</summary>
-public sealed record BuiltTruck(GameObject Root, VehicleController Controller, Transform DumpBody, Transform RearLoader, TyreDust Dust);
+/// <summary>The parts of a built truck that the level's components are pointed at, and how its cab doors hang.</summary>
+public sealed record BuiltTruck(GameObject Root, VehicleController Controller, Transform DumpBody, Transform RearLoader, TyreDust Dust, CabDoors Doors);
+
+/// <summary>The leaf of a truck's cab doors and where the left one hangs (the right one mirrors it).</summary>
+public sealed record CabDoors(Mesh Leaf, Vector3 LeftHinge);
 
 /// <summary>
 /// Assembles a drivable garbage truck: the rigid body and chassis collider, six raycast wheels, the input,
-/// camera view, tyre dust and engine sound, and the visual parts (cab, tipping body, rear loader, wheels).
+/// camera view, tyre dust and engine sound, and the visual parts (cab, tipping body, rear loader, wheels, lamps,
+/// the dirt and foam layers).
 /// </summary>
 public static class TruckBuilder
 {
@@ -26,6 +30,9 @@ public static class TruckBuilder
     private const float Track = 1.05f;
     private const float SuspensionTop = 0.4f;
     private static readonly Mesh WheelMesh = TruckModels.Wheel();
+
+    /// <summary>Where the body's rear hinge sits in the truck's frame.</summary>
+    private static readonly Vector3 BodyHinge = new(0, 0.35f, -3.0f);
 
     public static BuiltTruck Build(string name, TruckDefinition definition, Transform? parent, Material bodyMaterial, Material dirtMaterial, AudioClip? engineClip)
     {
@@ -38,12 +45,13 @@ public static class TruckBuilder
         hull.Center = new Vector3(0, 1.35f, 0.15f);
         hull.Size = new Vector3(2.5f, 2.3f, 6.7f);
 
-        var (dumpBody, loader) = AddBodywork(root, definition, bodyMaterial);
-        var dirt = new GameObject("Dirt", dumpBody.Transform);
-        WorldBuilder.AddMesh(dirt, TruckModels.DirtShell(), dirtMaterial);
-        var foam = new GameObject("Foam", dumpBody.Transform);
-        WorldBuilder.AddMesh(foam, TruckModels.DirtShell(), Zones.ServiceZones.FoamLayer);
-
+        var bodywork = AddBodywork(root, definition, bodyMaterial);
+        AddLayer(root, bodywork, dirtMaterial, "Dirt");
+        AddLayer(root, bodywork, Zones.ServiceZones.FoamLayer, "Foam");
+        var lamps = root.AddComponent<TruckLamps>();
+        var shape = TruckShape.ByName(definition.Shape);
+        lamps.Brake = LitLamps(root.Transform, "BrakeLamps", shape, reverse: false);
+        lamps.Reverse = LitLamps(root.Transform, "ReverseLamps", shape, reverse: true);
 
         var controller = root.AddComponent<VehicleController>();
         controller.Mass = definition.Mass;
@@ -59,7 +67,7 @@ public static class TruckBuilder
                 controller.Wheels.Add(new VehicleWheel
                 {
                     LocalPosition = new Vector3(side * Track, SuspensionTop, z),
-                    Radius = 0.52f,
+                    Radius = TruckModels.WheelRadius,
                     RestLength = 0.55f,
                     Steered = front,
                     Driven = !front,
@@ -87,7 +95,7 @@ public static class TruckBuilder
         engineSound.Source = engine;
         if (engineClip != null) AddTruckSounds(root, engineSound);
 
-        return new BuiltTruck(root, controller, dumpBody.Transform, loader.Transform, dust);
+        return new BuiltTruck(root, controller, bodywork.DumpBody.Transform, bodywork.Loader.Transform, dust, CabDoorsOf(definition));
     }
 
     /// <summary>
@@ -145,36 +153,86 @@ public static class TruckBuilder
         return emitter;
     }
 
-    /// <summary>A truck to look at (the showroom's): the same bodywork and wheels, with no body, physics or sound.</summary>
+    /// <summary>A truck to look at (the showroom's): the same bodywork and wheels standing on the ground, with no body, physics or sound.</summary>
     public static GameObject BuildDisplayModel(string name, TruckDefinition definition, Transform? parent, Material bodyMaterial)
     {
         var root = new GameObject(name, parent, active: false);
         AddBodywork(root, definition, bodyMaterial);
-        foreach (var (z, _) in Axles)
+        var doors = new GameObject("Doors", root.Transform);
+        var cab = CabDoorsOf(definition);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var door = new GameObject("Door", doors.Transform);
+            door.Transform.LocalPosition = cab.LeftHinge with { X = -side * cab.LeftHinge.X };
+            WorldBuilder.AddMesh(door, cab.Leaf, bodyMaterial);
+        }
+        foreach (var (z, front) in Axles)
             foreach (var side in new[] { -1f, 1f })
             {
                 var tyre = new GameObject("Tyre", root.Transform);
-                tyre.Transform.LocalPosition = new Vector3(side * Track, 0.52f, z);
+                tyre.Transform.LocalPosition = new Vector3(side * Track, TruckModels.Ground + TruckModels.WheelRadius, z);
+                // The front wheels stand a little turned, the way a parked truck is left.
+                if (front) tyre.Transform.LocalEulerAngles = new Vector3(0, 12f, 0);
                 WorldBuilder.AddMesh(tyre, WheelMesh, bodyMaterial);
             }
         return root;
     }
 
-    /// <summary>Chassis with cab, the tipping body and the rear loader, in the truck's build and paint.</summary>
-    private static (GameObject DumpBody, GameObject Loader) AddBodywork(GameObject root, TruckDefinition definition, Material material)
+    private static CabDoors CabDoorsOf(TruckDefinition definition)
     {
-        var paint = TruckModels.Liveries[Math.Clamp(definition.Livery, 0, TruckModels.Liveries.Length - 1)];
+        var shape = TruckShape.ByName(definition.Shape);
+        var layout = TruckModels.DoorsOf(shape);
+        return new CabDoors(TruckModels.Door(TruckModels.LiveryOf(definition.Livery), shape), new Vector3(-1.26f, layout.Bottom, layout.HingeZ));
+    }
+
+    private sealed record Bodywork(GameObject Chassis, GameObject DumpBody, GameObject Loader);
+
+    /// <summary>Chassis with cab, the tipping body and the rear loader, in the truck's build and paint.</summary>
+    private static Bodywork AddBodywork(GameObject root, TruckDefinition definition, Material material)
+    {
+        var paint = TruckModels.LiveryOf(definition.Livery);
         var shape = TruckShape.ByName(definition.Shape);
         var chassis = new GameObject("Chassis", root.Transform);
         WorldBuilder.AddMesh(chassis, TruckModels.Chassis(paint, shape), material);
 
         var dumpBody = new GameObject("DumpBody", root.Transform);
-        dumpBody.Transform.LocalPosition = new Vector3(0, 0.35f, -3.0f);
+        dumpBody.Transform.LocalPosition = BodyHinge;
         WorldBuilder.AddMesh(dumpBody, TruckModels.DumpBody(paint, shape), material);
 
         var loader = new GameObject("RearLoader", root.Transform);
-        loader.Transform.LocalPosition = new Vector3(0, 2.85f, -3.0f);
-        WorldBuilder.AddMesh(loader, TruckModels.RearLoader(paint), material);
-        return (dumpBody, loader);
+        loader.Transform.LocalPosition = BodyHinge + new Vector3(0, 2.5f, 0);
+        WorldBuilder.AddMesh(loader, TruckModels.RearLoader(paint, shape), material);
+        return new Bodywork(chassis, dumpBody, loader);
     }
+
+    /// <summary>
+    /// A see-through layer (dirt or foam) over the chassis, the body and the rear part, each shell riding with its
+    /// part, drawn only while its material shows.
+    /// </summary>
+    private static void AddLayer(GameObject root, Bodywork bodywork, Material material, string name)
+    {
+        var onChassis = new GameObject(name, bodywork.Chassis.Transform);
+        var chassisShell = WorldBuilder.AddMesh(onChassis, Shell(bodywork.Chassis, TruckModels.Ground, 2.9f), material);
+        var onBody = new GameObject(name, bodywork.DumpBody.Transform);
+        var bodyShell = WorldBuilder.AddMesh(onBody, Shell(bodywork.DumpBody, TruckModels.Ground - BodyHinge.Y, 2.6f), material);
+        var onLoader = new GameObject(name, bodywork.Loader.Transform);
+        var loaderTop = BodyHinge.Y + 2.5f;
+        var loaderShell = WorldBuilder.AddMesh(onLoader, Shell(bodywork.Loader, TruckModels.Ground - loaderTop, 2.9f - loaderTop), material);
+        var layer = root.AddComponent<SurfaceLayer>();
+        layer.Material = material;
+        layer.Shells = [chassisShell, bodyShell, loaderShell];
+    }
+
+    private static Mesh Shell(GameObject part, float bottom, float top) =>
+        TruckDirt.Shell(part.GetComponent<MeshFilter>()!.Mesh!, bottom, top, $"{part.Name} shell");
+
+    private static GameObject LitLamps(Transform root, string name, TruckShape shape, bool reverse)
+    {
+        var lamps = new GameObject(name, root, active: false);
+        WorldBuilder.AddMesh(lamps, TruckModels.LitLamps(shape, reverse), LampMaterial);
+        return lamps;
+    }
+
+    /// <summary>Lit lamps ignore the scene's light: they glow the same by day and in the tunnel.</summary>
+    private static readonly Material LampMaterial = new("truck lamps lit", Color.White) { Unlit = true };
 }

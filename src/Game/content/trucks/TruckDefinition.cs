@@ -55,6 +55,9 @@ public sealed class TruckList
     /// <summary>The truck of truck levels, driven instead of the chosen one.</summary>
     public TruckDefinition Special { get; set; } = new() { Name = "Heavy Hauler", Shape = "heavy", Livery = 3, Mass = 5200f, DriveForce = 16000f };
 
+    /// <summary>The car transporter that takes over from the garbage truck in the car-delivery job.</summary>
+    public TruckDefinition Transporter { get; set; } = new() { Name = "Car Transporter", Shape = "transporter", Livery = 2, Mass = 5000f, DriveForce = 16000f };
+
     public static TruckList Defaults() => new()
     {
         Trucks = [new TruckDefinition { Name = "Grimvale Classic", Livery = 0, Spec = [55, 50, 60, 50] }],

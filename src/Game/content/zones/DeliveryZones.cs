@@ -15,14 +15,15 @@ namespace Grimvale.Game.Content.Zones;
 /// </summary>
 public static class DeliveryZones
 {
-    public static void Register(LevelBuilder levels) => levels.HazardBuilders["swap"] = Swap;
+    /// <summary>Swap zones hand the level to <paramref name="transporter"/>, or to the level's special truck when there is none.</summary>
+    public static void Register(LevelBuilder levels, GameObject? transporter) => levels.HazardBuilders["swap"] = context => Swap(context, transporter);
 
-    public static GameObject Swap(TaskContext context)
+    public static GameObject Swap(TaskContext context, GameObject? transporter)
     {
         var (position, rotation) = context.Pose();
         var zone = new GameObject("VehicleSwap", context.LevelRoot);
         zone.Transform.SetPositionAndRotation(position + new Vector3(0, HoldZone.TruckRideHeight + 0.4f, 0), rotation);
-        zone.AddComponent<DeliveryVehicleSwap>();
+        zone.AddComponent<DeliveryVehicleSwap>().Vehicle = transporter;
         return zone;
     }
 }
@@ -33,6 +34,9 @@ public static class DeliveryZones
 /// </summary>
 public sealed class DeliveryVehicleSwap : Behaviour
 {
+    /// <summary>The vehicle that takes over; null falls back to the level manager's special truck.</summary>
+    public GameObject? Vehicle;
+
     private bool _swapped;
 
     protected override void OnEnable()
@@ -46,12 +50,13 @@ public sealed class DeliveryVehicleSwap : Behaviour
     public void Swap()
     {
         var manager = LevelManger.instance;
-        if (manager?.Truck == null)
+        var vehicle = Vehicle ?? manager?.Truck;
+        if (manager == null || vehicle == null)
         {
             Log.Error($"Vehicle swap '{Name}': the level has no transporter to hand over to.");
             return;
         }
-        manager.DriveInstead(manager.Truck, Transform);
+        manager.DriveInstead(vehicle, Transform);
         ObjectiveHandler.instance?.VehicleMakeActive();
     }
 }

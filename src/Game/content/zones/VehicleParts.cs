@@ -39,13 +39,13 @@ public static class VehicleParts
     public static TruckParts Attach(BuiltTruck truck)
     {
         truck.Dust.ParticleEmitted += DirtyTheTruck;
-        return Attach(truck.Root, truck.DumpBody, truck.RearLoader);
+        return Attach(truck.Root, truck.DumpBody, truck.RearLoader, truck.Doors);
     }
 
     /// <summary>Every puff of tyre dust leaves the truck a little dirtier.</summary>
     private static void DirtyTheTruck() => LevelManger.instance?.setMaterialAlpha(LevelManger.DirtPerDustParticle);
 
-    public static TruckParts Attach(GameObject root, Transform dumpBody, Transform rearLoader)
+    public static TruckParts Attach(GameObject root, Transform dumpBody, Transform rearLoader, CabDoors? doors = null)
     {
         var properties = root.AddComponent<VehicleProperties>();
         var bed = LoadBed(dumpBody);
@@ -56,7 +56,7 @@ public static class VehicleParts
         properties.OriginalWeight = new GameObject("LoadedWeight", bed);
         properties.WeightCarried = Parts.Model("RestoredLoad", bed, new Vector3(0, 0.1f, BedLength * 0.3f), WastePieces.Heap("restored load", 2.2f, 1.8f, 2), active: false);
         properties.TruckBackAnimator = Loader(rearLoader);
-        properties.DoorAnimated = Doors(root.Transform);
+        properties.DoorAnimated = Doors(root.Transform, doors ?? PlainDoors);
         properties.props = [Passengers(root.Transform)];
         properties.waterEffect = Effect("Splash", root.Transform, new Vector3(0, 0.3f, 2.6f), new Color(0.75f, 0.88f, 1f, 0.8f), 40f, 3f);
         properties.coinEffect = Effect("CoinSparkle", root.Transform, new Vector3(0, 3.2f, 2.4f), new Color(1f, 0.85f, 0.2f), 30f, 2f);
@@ -154,15 +154,20 @@ public static class VehicleParts
         return rearLoader.GameObject;
     }
 
+    /// <summary>Plain grey leaves, for a truck built without a cab of its own.</summary>
+    private static readonly CabDoors PlainDoors = new(
+        new MeshBuilder().Box(new Vector3(0, 0.8f, -0.55f), new Vector3(0.06f, 1.6f, 1.1f), new Color(0.85f, 0.85f, 0.82f)).Build("door"),
+        new Vector3(-1.27f, 0.5f, 3.1f));
+
     /// <summary>The cab doors: "open" swings both leaves out on their front hinges.</summary>
-    private static GameObject Doors(Transform root)
+    private static GameObject Doors(Transform root, CabDoors cab)
     {
         var doors = new GameObject("Doors", root);
         var animator = doors.AddComponent<Animator>();
         foreach (var side in new[] { -1f, 1f })
         {
-            var leaf = Parts.Model(side < 0 ? "Door left" : "Door right", doors.Transform, new Vector3(side * 1.27f, 0.5f, 3.1f),
-                new MeshBuilder().Box(new Vector3(0, 0.8f, -0.55f), new Vector3(0.06f, 1.6f, 1.1f), new Color(0.85f, 0.85f, 0.82f)).Build("door"));
+            var hinge = cab.LeftHinge with { X = side * MathF.Abs(cab.LeftHinge.X) };
+            var leaf = Parts.Model(side < 0 ? "Door left" : "Door right", doors.Transform, hinge, cab.Leaf);
             var swing = doors.AddComponent<AnimatorBoolSwing>();
             swing.Source = animator;
             swing.Parameter = "open";

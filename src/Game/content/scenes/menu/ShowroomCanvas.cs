@@ -35,7 +35,8 @@ public static class ShowroomCanvas
 
         BuildSpecBars(showroom, root);
         BuildPrice(showroom, root);
-        var lockPlate = UiKit.Image("Lock", root, UiKit.Centre, new Vector2(80, 40), new Vector2(200, 70), new Color(0.1f, 0.1f, 0.12f, 0.8f), Icons.Rounded, active: false);
+        // Under the name, clear of the truck on the platform.
+        var lockPlate = UiKit.Image("Lock", root, UiKit.Centre, new Vector2(0, 200), new Vector2(200, 70), new Color(0.1f, 0.1f, 0.12f, 0.8f), Icons.Rounded, active: false);
         lockPlate.RaycastTarget = false;
         UiKit.Text("Label", lockPlate.Transform, UiKit.Centre, Vector2.Zero, new Vector2(190, 60), "LOCKED", 34, Palette.ButtonRed, bold: true);
         showroom.lockSprite = lockPlate.GameObject;
