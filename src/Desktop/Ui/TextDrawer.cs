@@ -17,7 +17,7 @@ public sealed unsafe class TextDrawer
     public uint Draw(in UiDrawItem item, Text text)
     {
         var layout = LayoutOf(text, item);
-        var font = text.Bold ? _fonts.Bold : _fonts.Regular;
+        var font = _fonts.Get(layout.Face);
         var color = RaylibConvert.ToRaylib(item.Color);
         var outline = text.OutlineWidth * item.ScaleFactor;
         var outlineColor = RaylibConvert.ToRaylib(text.OutlineColor * new Engine.Rendering.Color(1f, 1f, 1f, item.Color.A));
@@ -86,7 +86,8 @@ public sealed unsafe class TextDrawer
         {
             // New letters rebuild the atlases first; lines laid out before keep their widths, as a letter's metrics do not change.
             _fonts.Require(text.Content);
-            layout.Build(text.Content, text.Version, pixelSize, wrapWidth, text.Bold, text.Bold ? _fonts.Bold : _fonts.Regular);
+            var face = _fonts.FaceFor(text.Content, text.Bold);
+            layout.Build(text.Content, text.Version, pixelSize, wrapWidth, text.Bold, face, _fonts.Get(face));
         }
         return layout;
     }

@@ -25,6 +25,9 @@ public sealed unsafe class TextLayout : IDisposable
     public float PixelSize { get; private set; }
     public float WrapWidth { get; private set; }
     public bool Bold { get; private set; }
+
+    /// <summary>The font the lines were measured in, and are to be drawn in.</summary>
+    public FontFace Face { get; private set; }
     public IReadOnlyList<Line> Lines => _lines;
 
     /// <summary>Distance between baselines, as a share of the letter size.</summary>
@@ -38,9 +41,10 @@ public sealed unsafe class TextLayout : IDisposable
     public bool Matches(int version, float pixelSize, float wrapWidth, bool bold) =>
         version == Version && pixelSize == PixelSize && wrapWidth == WrapWidth && bold == Bold;
 
-    public void Build(string content, int version, float pixelSize, float wrapWidth, bool bold, Font font)
+    public void Build(string content, int version, float pixelSize, float wrapWidth, bool bold, FontFace face, Font font)
     {
         Dispose();
+        Face = face;
         Version = version;
         PixelSize = pixelSize;
         WrapWidth = wrapWidth;
