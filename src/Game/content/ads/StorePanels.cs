@@ -22,9 +22,9 @@ public static class StorePanels
         var store = BuildStore(menu);
         var achievements = BuildAchievements(menu);
         var offers = BuildOffers(menu);
-        UiKit.Button("StoreButton", menu, UiKit.BottomRight, new Vector2(-30, 90), new Vector2(220, 60), Palette.ButtonGold, "STORE", 26, () => store.SetActive(true));
-        UiKit.Button("AchievementsButton", menu, UiKit.BottomRight, new Vector2(-30, 160), new Vector2(220, 60), Palette.ButtonBlue, "ACHIEVEMENTS", 22, () => achievements.SetActive(true));
-        UiKit.Button("OffersButton", menu, UiKit.BottomRight, new Vector2(-30, 230), new Vector2(220, 60), Palette.ButtonGreen, "FREE COINS", 24, () => offers.SetActive(true));
+        UiKit.Button("StoreButton", menu, UiKit.BottomRight, new Vector2(-30, 170), new Vector2(220, 60), Palette.ButtonGold, "STORE", 26, () => store.SetActive(true));
+        UiKit.Button("AchievementsButton", menu, UiKit.BottomRight, new Vector2(-30, 240), new Vector2(220, 60), Palette.ButtonBlue, "ACHIEVEMENTS", 22, () => achievements.SetActive(true));
+        UiKit.Button("OffersButton", menu, UiKit.BottomRight, new Vector2(-30, 310), new Vector2(220, 60), Palette.ButtonGreen, "FREE COINS", 24, () => offers.SetActive(true));
     }
 
     private static GameObject BuildStore(Transform parent)

@@ -10,7 +10,8 @@ namespace Grimvale.Game.Content.Scenes.Menu;
 /// <summary>The main-menu canvas: title, coins, the play button and the ways to settings, links and exit, with their dialogs.</summary>
 public static class MainMenuCanvas
 {
-    public static MainMenuManager Build(Func<DogSelectionManager> selection)
+    /// <param name="moreButtons">adds further buttons to the menu; they go in before the dialogs so every dialog covers them.</param>
+    public static MainMenuManager Build(Func<DogSelectionManager> selection, Action<Transform> moreButtons)
     {
         var (canvas, scope) = MenuKit.Screen("MenuCanvas", "", new Color(0.05f, 0.09f, 0.14f, 0.5f), active: true);
         var root = canvas.Transform;
@@ -40,6 +41,7 @@ public static class MainMenuCanvas
             UiKit.Button(row[i].Name, root, UiKit.BottomCentre, new Vector2((i - 2) * 230, 70), new Vector2(210, 70), row[i].Color, row[i].Label, 24, row[i].Click);
         UiKit.Text("Hint", root, UiKit.BottomCentre, new Vector2(0, 20), new Vector2(1100, 30),
             "Mouse, keyboard (arrows, Enter, Escape) or gamepad", 20, new Color(0.85f, 0.9f, 0.95f));
+        moreButtons(root);
 
         DailyRewardDialog.Build(root);
         SettingsPanel.Build(menu, root);
