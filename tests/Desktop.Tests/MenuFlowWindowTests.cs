@@ -29,7 +29,8 @@ public sealed class MenuFlowWindowTests : IDisposable
         PrefsManager.SetPrivacyPolicy(1);
         PrefsManager.SetLevelLocking(2);
         PrefsManager.SetCoinsValue(3000);
-        PrefsManager.SetTutorial(1); // lessons done, so level 2 opens on the chase view rather than the bay lesson
+        // Past the tutorial, so level 2 opens on the chase view rather than its overlay's camera.
+        PrefsManager.SetTutorial(1);
         Prefs.Close();
         var script = System.IO.Path.Combine(_game.Root, "path.txt");
         File.WriteAllText(script, Path);
@@ -48,14 +49,14 @@ public sealed class MenuFlowWindowTests : IDisposable
         {
             Prefs.Close();
         }
-        // The orange truck (lit or in its own shade) fills the middle of the level-start view.
+        // The orange truck (bright cab, darker body) fills the middle of the chase view.
         var image = PngImage.Read(shot);
         var orange = 0;
         for (var y = 200; y < 460; y++)
             for (var x = 480; x < 800; x++)
             {
                 var (r, g, b) = image.Pixel(x, y);
-                if (r > 60 && r > g + 25 && g > b + 25) orange++;
+                if (r > 70 && r > g + 25 && g > b + 25 && b < 90) orange++;
             }
         Assert.True(orange > 5000, $"only {orange} orange pixels where the truck should be");
     }

@@ -178,16 +178,6 @@ public sealed class Transform : Component
     /// <summary>This transform's place among its siblings; interface drawn later lies on top.</summary>
     public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? 0;
 
-    /// <summary>Moves this transform to <paramref name="index"/> among its siblings (clamped to the list).</summary>
-    public void SetSiblingIndex(int index)
-    {
-        if (_parent == null) return;
-        var siblings = _parent._children;
-        siblings.Remove(this);
-        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
-        MarkDirty();
-    }
-
     public Transform? Find(string childName)
     {
         foreach (var child in _children)

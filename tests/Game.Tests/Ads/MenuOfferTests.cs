@@ -118,10 +118,9 @@ public sealed class MenuOfferTests : MenuSceneFixture
         Open();
         var menu = Menu.Transform;
         var firstDialog = Showroom.DailyReward!.Transform.GetSiblingIndex();
-        foreach (var name in new[] { "StoreButton", "AchievementsButton", "OffersButton" })
+        // The panels open over the menu, and a dialog (exit, privacy, daily reward) still opens over them.
+        foreach (var name in new[] { "StoreButton", "AchievementsButton", "OffersButton", "StorePanel", "AchievementsPanel", "OffersPanel" })
             Assert.InRange(menu.Find(name)!.GetSiblingIndex(), 1, firstDialog - 1);
-        foreach (var panel in new[] { "StorePanel", "AchievementsPanel", "OffersPanel" })
-            Assert.True(menu.Find(panel)!.GetSiblingIndex() > firstDialog);
     }
 
     private static Action Click(GameObject button)

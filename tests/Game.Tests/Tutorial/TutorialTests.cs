@@ -100,9 +100,29 @@ public sealed class TutorialTests : GameTest
             PrefsManager.SetCurrentLevel(level);
             SceneManager.LoadScene(GamePlayScene.Name);
             Host.RunFor(2);
-            Assert.False(GameObject.Find("TutorialLevel")!.Transform.GetChild(0).GameObject.ActiveSelf, $"level 1's lesson came back in level {level}");
+            Assert.False(GameObject.FindObjectOfType<StartAfterIntro>()!.Target!.Transform.GetChild(0).GameObject.ActiveSelf, $"level 1's lesson came back in level {level}");
             Assert.False(GameObject.Find("TutorialLevel1")!.Transform.GetChild(0).GameObject.ActiveSelf, $"level 2's lesson came back in level {level}");
         }
+    }
+
+    [Fact]
+    public void Level_1_lesson_waits_for_the_intro_flight_and_keeps_the_controls_hidden_after_it()
+    {
+        StartCareer(1);
+        GameScenes.RegisterAll();
+        SceneManager.LoadScene(GamePlayScene.Name);
+        Host.Step();
+        var holder = GameObject.FindObjectOfType<StartAfterIntro>()!.Target!;
+        var overlay = holder.Transform.GetChild(0).GameObject;
+        var pad = UIManagerObject.instance!.rcc_canvas!;
+
+        Assert.True(Host.RunUntil(() => GameObject.FindObjectOfType<LevelIntro>() != null, 20), "the intro flight never started");
+        Assert.False(overlay.ActiveInHierarchy, "the lesson talks over the intro flight");
+        Assert.True(Host.RunUntil(() => GameObject.FindObjectOfType<LevelIntro>() == null, 20), "the intro flight never ended");
+        Host.Step();
+        Host.Step();
+        Assert.True(overlay.ActiveInHierarchy, "the lesson did not open after the flight");
+        Assert.False(pad.ActiveSelf, "the flight's end put back the controls the lesson hides");
     }
 
     [Fact]

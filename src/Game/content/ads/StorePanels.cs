@@ -21,25 +21,17 @@ public static class StorePanels
     private static readonly Vector2 BalanceOffset = new(-90, -30);
 
     /// <summary>
-    /// Builds the three panels on top of the menu, and their buttons in a column on the right above the menu's
-    /// bottom row, placed just under <paramref name="firstDialog"/> so that every menu dialog covers them.
+    /// Builds the three panels and their buttons in a column on the right above the menu's bottom row; the menu
+    /// builds them before its dialogs, so every dialog covers them.
     /// </summary>
-    public static void Build(Transform menu, Transform firstDialog)
+    public static void Build(Transform menu)
     {
         var store = BuildStore(menu);
         var achievements = BuildAchievements(menu);
         var offers = BuildOffers(menu);
-        var below = firstDialog.GetSiblingIndex();
-        foreach (var (name, colour, label, size, y, panel) in new[]
-        {
-            ("StoreButton", Palette.ButtonGold, "STORE", 26, 160f, store),
-            ("AchievementsButton", Palette.ButtonBlue, "ACHIEVEMENTS", 22, 230f, achievements),
-            ("OffersButton", Palette.ButtonGreen, "FREE COINS", 24, 300f, offers),
-        })
-        {
-            var button = UiKit.Button(name, menu, UiKit.BottomRight, new Vector2(-30, y), new Vector2(220, 60), colour, label, size, () => panel.SetActive(true));
-            button.Transform.SetSiblingIndex(below++);
-        }
+        UiKit.Button("StoreButton", menu, UiKit.BottomRight, new Vector2(-30, 170), new Vector2(220, 60), Palette.ButtonGold, "STORE", 26, () => store.SetActive(true));
+        UiKit.Button("AchievementsButton", menu, UiKit.BottomRight, new Vector2(-30, 240), new Vector2(220, 60), Palette.ButtonBlue, "ACHIEVEMENTS", 22, () => achievements.SetActive(true));
+        UiKit.Button("OffersButton", menu, UiKit.BottomRight, new Vector2(-30, 310), new Vector2(220, 60), Palette.ButtonGreen, "FREE COINS", 24, () => offers.SetActive(true));
     }
 
     private static GameObject BuildStore(Transform parent)

@@ -117,6 +117,10 @@ public sealed class IntroAfterObjective : Behaviour
 {
     public GameObject? Intro;
     private bool _panelSeen;
+    private LevelIntro? _flight;
+
+    /// <summary>True until the flight has been started and has ended.</summary>
+    public bool Pending => Intro != null || _flight is { IsDestroyed: false };
 
     protected override void Update()
     {
@@ -125,6 +129,27 @@ public sealed class IntroAfterObjective : Behaviour
         if (panel.ActiveSelf) { _panelSeen = true; return; }
         if (!_panelSeen) return;
         Intro.SetActive(true);
+        _flight = Intro.GetComponent<LevelIntro>();
         Intro = null;
+    }
+}
+
+/// <summary>
+/// Switches its target on once the running level's opening flight is over, or at once when the level has none, so a
+/// lesson does not talk over the flight (nor have the flight's end put back the controls the lesson hid).
+/// </summary>
+public sealed class StartAfterIntro : Behaviour
+{
+    public GameObject? Target;
+    private IntroAfterObjective? _cue;
+    private bool _done;
+
+    protected override void Start() => _cue = GameObject.FindObjectOfType<IntroAfterObjective>();
+
+    protected override void Update()
+    {
+        if (_done || Target == null || _cue is { Pending: true }) return;
+        Target.SetActive(true);
+        _done = true;
     }
 }

@@ -33,7 +33,7 @@ public static class MainMenuScene
 
         // Made first so it starts first: its daily reward opens before the menu's privacy notice, which then sits on top.
         var showroom = new GameObject("DogSelectionManager").AddComponent<DogSelectionManager>();
-        var menu = MainMenuCanvas.Build(() => showroom);
+        var menu = MainMenuCanvas.Build(() => showroom, Ads.StorePanels.Build);
         var levels = LevelSelectCanvas.Build(() => showroom);
 
         showroom.Env = env;
@@ -51,7 +51,6 @@ public static class MainMenuScene
         ShowroomCanvas.Build(showroom, trucks);
         showroom.DailyReward = menu.Transform.Find("DailyReward")!.GameObject;
         ShowNotice(menu.Transform);
-        Ads.StorePanels.Build(menu.Transform, showroom.DailyReward.Transform);
         new GameObject("MenuAds").AddComponent<MenuAds>();
     }
 

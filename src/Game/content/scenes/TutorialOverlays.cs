@@ -41,10 +41,11 @@ public static class TutorialOverlays
             new("Steer with A and D or the left and right arrows; the wheel button swaps wheel and arrow controls.", (["A", "D"], Icons.SteeringWheel, "STEER", Palette.Control)),
             new("Brake with S or the down arrow, or the red pedal. Follow the arrow over the cab to the green bay.", (["S", "DOWN"], Icons.Pedal, "BRAKE", BrakeTint)),
         ];
-        var holder = new GameObject("TutorialLevel", canvas);
+        var holder = new GameObject("TutorialLevel", canvas, active: false);
         var tutorial = holder.AddComponent<TutorialLevel>();
         tutorial.TouchPad = hud.Manager.rcc_canvas;
         Overlay(holder.Transform, steps, tutorial.ButtonClicked);
+        new GameObject("TutorialLevelCue", canvas).AddComponent<StartAfterIntro>().Target = holder;
     }
 
     private static void Finale(Transform canvas)

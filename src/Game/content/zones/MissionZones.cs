@@ -26,7 +26,8 @@ namespace Grimvale.Game.Content.Zones;
 ///   { "kind": "landslide" },                           // one warning with the landslide picture, sign by the road
 ///   { "kind": "water" },                               // a pool tagged "water" with a "Water" surface: splashes
 ///   { "kind": "door" },                                // a gate at the far end that opens as the truck drives up
-///   { "kind": "photo" }                                // slow-motion roadside photo as the truck passes
+///   { "kind": "photo" },                               // slow-motion roadside photo as the truck passes
+///   { "kind": "trolley" }                              // a trolley whose drawbar (along +Z) the truck's coupling can take
 /// ]
 /// </code>
 /// Pickup, load and dump bays hold the truck at the middle of the bay, facing along the pose.
@@ -46,6 +47,7 @@ public static class MissionZones
         levels.HazardBuilders["water"] = HazardZones.Water;
         levels.HazardBuilders["door"] = HazardZones.Door;
         levels.HazardBuilders["photo"] = HazardZones.Photo;
+        levels.HazardBuilders["trolley"] = TrolleyZone.Build;
     }
 
     /// <summary>The final destination: a glowing bay the truck drives into, tagged "Finish".</summary>

@@ -11,7 +11,8 @@ namespace Grimvale.Game.Content.Scenes.Menu;
 /// <summary>The main-menu canvas: title, coins, the play button and the ways to settings, links and exit, with their dialogs.</summary>
 public static class MainMenuCanvas
 {
-    public static MainMenuManager Build(Func<DogSelectionManager> selection)
+    /// <param name="moreButtons">adds further buttons to the menu; they go in before the dialogs so every dialog covers them.</param>
+    public static MainMenuManager Build(Func<DogSelectionManager> selection, Action<Transform> moreButtons)
     {
         var (canvas, scope) = MenuKit.Screen("MenuCanvas", "", new Color(0.05f, 0.09f, 0.14f, 0.5f), active: true);
         var root = canvas.Transform;
@@ -43,6 +44,7 @@ public static class MainMenuCanvas
             "Mouse, keyboard (arrows, Enter, Escape) or gamepad", 20, new Color(0.85f, 0.9f, 0.95f));
         PromoSlotView.Build(root, new Vector2(0, 0.5f), new Vector2(40, 40));
         MoreAppsPageView.Build(root, new Vector2(0, 0.5f), new Vector2(40, -130));
+        moreButtons(root);
 
         DailyRewardDialog.Build(root);
         SettingsPanel.Build(menu, root);
