@@ -41,8 +41,9 @@ for (var run = 1; run <= runs; run++)
             row.FirstSecond.Add(FirstSecond(window));
             continue;
         }
-        // The player's way in: the menu presses play and the level loads under the bar.
-        var entered = Game(["--scene", "MenuToLevel", "--level", $"{level}", "--autopilot"]);
+        // The player's way in: the menu presses play and the level loads under the bar. The menu and the bar take
+        // a few hundred frames of their own before the level's first second.
+        var entered = Game(["--scene", "MenuToLevel", "--level", $"{level}", "--autopilot"], frameCount: frames + 900);
         row.FirstSecond.Add(FirstSecond(Parse(entered, Patterns.Window)));
         if (Patterns.Build.Matches(entered).LastOrDefault() is { } build) row.Load.Add([Number(build, 1), Number(build, 2), Number(build, 3)]);
         row.Headless.Add(Parse(Run("dotnet", [headless, $"{level}"]), Patterns.Headless));
@@ -63,14 +64,14 @@ return 0;
 
 // One window run of the game in a fresh data folder; with onDraws, its last frame's world draws are captured and
 // handed over (right after the run, on the same machine load) before the folder goes.
-string Game(string[] flags, Action<string>? onDraws = null)
+string Game(string[] flags, Action<string>? onDraws = null, int? frameCount = null)
 {
     var data = Directory.CreateTempSubdirectory("grimvale-bench");
     try
     {
         var capture = Path.Combine(data.FullName, "draws.bin");
         string[] extra = onDraws != null ? ["--capture-draws", capture] : [];
-        var output = Window([desktop, "--bench", "--frames", $"{frames}", "--data-dir", data.FullName, .. extra, .. flags]);
+        var output = Window([desktop, "--bench", "--frames", $"{frameCount ?? frames}", "--data-dir", data.FullName, .. extra, .. flags]);
         if (onDraws != null && File.Exists(capture)) onDraws(capture);
         return output;
     }
