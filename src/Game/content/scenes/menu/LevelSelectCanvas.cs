@@ -107,7 +107,7 @@ public static class LevelSelectCanvas
     }
 
     private static Button VideoButton(Transform plate, string name, string label, Color colour, bool shown) =>
-        UiKit.Button(name, plate, UiKit.BottomCentre, new Vector2(0, 8), new Vector2(164, 44), colour, label, 20, active: shown);
+        UiKit.Button(name, plate, UiKit.BottomCentre, new Vector2(0, 8), new Vector2(164, 44), colour, label, 18, active: shown);
 
     private static GameObject?[] ButtonsOf(GameObject list)
     {
