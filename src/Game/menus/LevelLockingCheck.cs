@@ -7,7 +7,7 @@ namespace Grimvale.Game.Menus;
 
 /// <summary>
 /// Shows one level button's state from the chosen level set's unlock counter: completed (tick), current (ring),
-/// the first locked one (its unlock-by-video button); later buttons keep their locked look.
+/// the first locked one (its unlock-by-video button); later buttons keep their locked look with the play-once video.
 /// Children by position: 0 current mark, 1 base-set current mark, 2 completed mark, 3 unlock video, 4 play video.
 /// </summary>
 public sealed class LevelLockingCheck : Behaviour
@@ -17,7 +17,10 @@ public sealed class LevelLockingCheck : Behaviour
     public int ID;
     public int LockingValue;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Refresh();
+
+    /// <summary>Reads the counter again and shows what it now means for this button.</summary>
+    public void Refresh()
     {
         if (ReadCounter(PrefsManager.GetLevelMode()) is { } counter) LockingValue = counter;
         var button = GetComponent<Button>();

@@ -161,11 +161,23 @@ public sealed class LevelSelecionHandler : Behaviour
                 case 1: PrefsManager.SetSnowLevelLocking(PrefsManager.GetSnowLevelLocking() + 1); break;
                 case 2: PrefsManager.SetDesertLevelLocking(PrefsManager.GetDesertLevelLocking() + 1); break;
             }
+            RefreshShownList();
         }
         catch (InvalidOperationException e)
         {
             Log.Error($"Unlocking level {CurrentLevel} by video failed: {e.Message}");
         }
+    }
+
+    /// <summary>
+    /// The list of the chosen set shows the grown counter at once: the next level now offers its unlock video, and
+    /// in the snow and desert sets (whose buttons are not <see cref="LevelContent"/>) the unlocked level opens.
+    /// </summary>
+    private void RefreshShownList()
+    {
+        var set = PrefsManager.GetLevelMode();
+        if (set < 0 || set >= Levels.Length || Levels[set] is not { ActiveInHierarchy: true } list) return;
+        foreach (var check in list.GetComponentsInChildren<LevelLockingCheck>()) check.Refresh();
     }
 
     /// <summary>The play-once video paid out: the level is played without being unlocked.</summary>

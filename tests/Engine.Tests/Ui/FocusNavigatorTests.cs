@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimvale.Engine.Core;
 using Grimvale.Engine.Hosting;
 using Grimvale.Engine.Input;
 using Grimvale.Engine.Ui;
@@ -68,27 +69,73 @@ public sealed class FocusNavigatorTests : IDisposable
         Assert.Equal(["Right", "Right", "back", "back"], _clicks);
     }
 
+    /// <summary>
+    /// A dialog of two buttons, [Yes] [No], opened over the screen while the keys are in use: its first control has
+    /// the focus and the frame at once, the first arrow moves, and closing it gives the focus back where it was.
+    /// </summary>
     [Fact]
-    public void A_dialog_opened_over_the_screen_keeps_the_focus_until_it_closes()
+    public void A_dialog_opened_from_the_keys_takes_the_focus_at_once_and_gives_it_back_when_it_closes()
     {
-        var dialog = Element("Dialog", _screen, Vector2.Zero, new Vector2(600, 400)).GameObject;
-        var scope = dialog.AddComponent<FocusScope>();
-        scope.OnBack.AddListener(() => dialog.SetActive(false));
-        var yes = Button("Yes", dialog.Transform, new Vector2(0, 100), new Vector2(150, 60), _clicks);
+        var (dialog, yes, no) = Dialog();
         FocusNavigator.Focus(_left.GameObject);
         _host.Step();
+        dialog.SetActive(true);
+        _host.Step();
+        Assert.Equal(yes.GameObject, FocusNavigator.Focused);
+        Assert.True(Marked(yes.GameObject), "no visible focus mark on the dialog's first control");
+        Assert.False(Marked(_left.GameObject));
+
+        Press("key Right");
+        Assert.Equal(no.GameObject, FocusNavigator.Focused);
+        Release("key Right");
+        Press("key Escape");
+        Assert.False(dialog.ActiveSelf);
+        Assert.Equal(_left.GameObject, FocusNavigator.Focused);
+        Assert.True(Marked(_left.GameObject));
+        Assert.Equal(["back:dialog"], _clicks);
+    }
+
+    [Fact]
+    public void A_dialog_opened_by_the_pointer_shows_no_frame_until_a_key_is_pressed()
+    {
+        var (dialog, yes, _) = Dialog();
+        dialog.SetActive(true);
+        _host.Step(2);
         Assert.Null(FocusNavigator.Focused);
 
         Press("key Down");
         Assert.Equal(yes.GameObject, FocusNavigator.Focused);
-        Release("key Down");
-        Press("key Right");
-        Assert.Equal(yes.GameObject, FocusNavigator.Focused);
-        Release("key Right");
-        Press("key Escape");
-        Assert.False(dialog.ActiveSelf);
-        Assert.Empty(_clicks);
+        Assert.True(Marked(yes.GameObject));
     }
+
+    [Fact]
+    public void Enter_on_a_control_that_opens_a_dialog_hands_the_focus_over_in_the_same_frame()
+    {
+        var (dialog, yes, _) = Dialog();
+        _middle.OnClick.AddListener(() => dialog.SetActive(true));
+        FocusNavigator.Focus(_middle.GameObject);
+        Press("key Enter");
+        Assert.Equal(yes.GameObject, FocusNavigator.Focused);
+        Assert.True(Marked(yes.GameObject));
+        Assert.False(Marked(_middle.GameObject));
+    }
+
+    private (GameObject Dialog, Button Yes, Button No) Dialog()
+    {
+        var dialog = Element("Dialog", _screen, Vector2.Zero, new Vector2(600, 400)).GameObject;
+        dialog.SetActive(false);
+        var scope = dialog.AddComponent<FocusScope>();
+        scope.OnBack.AddListener(() =>
+        {
+            _clicks.Add("back:dialog");
+            dialog.SetActive(false);
+        });
+        var yes = Button("Yes", dialog.Transform, new Vector2(-100, 100), new Vector2(150, 60), _clicks);
+        var no = Button("No", dialog.Transform, new Vector2(100, 100), new Vector2(150, 60), _clicks);
+        return (dialog, yes, no);
+    }
+
+    private static bool Marked(GameObject control) => control.Transform.Find("FocusMark") is { GameObject.ActiveSelf: true };
 
     [Fact]
     public void Controls_that_cannot_be_pressed_are_skipped_and_a_pointer_press_hides_the_mark()

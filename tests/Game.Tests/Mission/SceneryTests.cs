@@ -99,10 +99,13 @@ public sealed class SceneryTests : GameTest
     }
 
     [Theory]
-    [InlineData(1, false)]
-    [InlineData(2, true)]
-    public void The_locked_button_waits_out_the_first_level_and_a_press_locks_it_until_a_second_after_release(int level, bool shown)
+    [InlineData(PrefsManager.CareerMode, 1, false)]
+    [InlineData(PrefsManager.CareerMode, 2, true)]
+    [InlineData(PrefsManager.FreeMode, 1, true)]
+    [InlineData(PrefsManager.FreeMode, 4, true)]
+    public void The_locked_button_waits_out_the_first_career_level_and_a_press_locks_it_until_a_second_after_release(string mode, int level, bool shown)
     {
+        PrefsManager.SetGameMode(mode);
         PrefsManager.SetCurrentLevel(level);
         var go = new GameObject("CameraButton");
         var pad = go.AddComponent<VirtualButton>();

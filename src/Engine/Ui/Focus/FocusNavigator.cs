@@ -11,7 +11,9 @@ namespace Grimvale.Engine.Ui.Focus;
 /// <see cref="FocusScope"/>: arrows, the D-pad or the left stick move the focus to the nearest control that way;
 /// Enter or the south button presses it (left and right change a focused slider); Escape or the east button runs
 /// the scope's back action. The focused control wears a gold frame while the keys or the pad are in use; a
-/// pointer press hides the frame and makes the pressed control the selected one.
+/// pointer press hides the frame and makes the pressed control the selected one. When another scope takes over
+/// (a dialog opens or closes) while the keys or the pad are in use, its first control (or the one it had before)
+/// gets the focus at once, so the next press already moves.
 /// </summary>
 public static class FocusNavigator
 {
@@ -20,6 +22,8 @@ public static class FocusNavigator
     private static readonly List<Behaviour> Candidates = [];
     private static Vector2 _stickBefore;
     private static GameObject? _mark;
+    private static FocusScope? _scope;
+    private static bool _placePending;
 
     /// <summary>The control that has the focus, or null.</summary>
     public static GameObject? Focused { get; private set; }
@@ -44,6 +48,7 @@ public static class FocusNavigator
     {
         if (InputState.PointerDown) KeyboardActive = false;
         var scope = FocusScope.Current;
+        FollowScope(scope);
         if (scope == null)
         {
             SetFocus(null);
@@ -88,7 +93,34 @@ public static class FocusNavigator
             KeyboardActive = true;
             scope.OnBack.Invoke();
         }
+        // A press or a back that opened or closed a panel hands the focus over in the same frame.
+        if (FocusScope.Current is { } now && now != scope) FollowScope(now);
         UpdateMark();
+    }
+
+    /// <summary>
+    /// Notices a change of scope, remembering the old scope's focused control, and while the keys or the pad are in
+    /// use puts the focus in the new scope (tried again each frame until a control there has an area).
+    /// </summary>
+    private static void FollowScope(FocusScope? scope)
+    {
+        if (scope != _scope)
+        {
+            if (_scope is { IsDestroyed: false } previous && Focused != null) previous.LastFocused = Focused;
+            _scope = scope;
+            _placePending = scope != null;
+        }
+        if (!_placePending || scope == null) return;
+        if (!KeyboardActive)
+        {
+            _placePending = false;
+            return;
+        }
+        CollectCandidates(scope);
+        var target = scope.LastFocused is { } before && IsCandidate(before) ? before : FirstOf(scope);
+        if (target == null) return;
+        SetFocus(target);
+        _placePending = false;
     }
 
     internal static void Reset()
@@ -99,6 +131,8 @@ public static class FocusNavigator
         LastHandledFrame = -1;
         _stickBefore = Vector2.Zero;
         _mark = null;
+        _scope = null;
+        _placePending = false;
         FocusScope.ResetRegistry();
     }
 

@@ -16,6 +16,9 @@ public sealed class FocusScope : Behaviour
     /// <summary>The control focused first when the scope takes the focus; the top-left one unless set.</summary>
     public GameObject? FirstSelected { get; set; }
 
+    /// <summary>The control that had the focus when another scope took it over; it gets the focus back first.</summary>
+    internal GameObject? LastFocused { get; set; }
+
     /// <summary>The scope that has the focus now, or null.</summary>
     public static FocusScope? Current => ActiveScopes.Count == 0 ? null : ActiveScopes[^1];
 

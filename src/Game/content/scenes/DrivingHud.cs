@@ -53,7 +53,7 @@ public sealed class DrivingHud
 
         ControlButton(controls.Transform, VirtualControlNames.Brake, Icons.Pedal, new Vector2(-190, 30), new Vector2(110, 150), UiKit.BottomRight, new Color(1f, 0.55f, 0.5f, 0.85f));
         ControlButton(controls.Transform, VirtualControlNames.Gas, Icons.Pedal, new Vector2(-40, 30), new Vector2(120, 190), UiKit.BottomRight, new Color(0.6f, 1f, 0.6f, 0.85f));
-        // One tap changes the view once; the button waits out the first level.
+        // One tap changes the view once; the button waits out the first career level.
         ControlButton(controls.Transform, VirtualControlNames.CameraChange, Icons.Camera, new Vector2(-40, -180), new Vector2(76, 76), UiKit.TopRight)
             .AddComponent<AttackDelay>();
         // The driving controls come back when a panel closes; a rectangle banner it showed goes with it.

@@ -7,7 +7,7 @@ namespace Grimvale.Game.Mission;
 
 /// <summary>
 /// Locks an on-screen button for a second after it is let go, so one tap cannot fire twice. The button stays hidden on
-/// the first level, which keeps the tutorial's screen plain.
+/// the first career level, which keeps the tutorial's screen plain; free mode keeps it whatever "LEVEL" was left at.
 /// </summary>
 public sealed class AttackDelay : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
@@ -17,7 +17,8 @@ public sealed class AttackDelay : Behaviour, IPointerDownHandler, IPointerUpHand
     public bool mouseDown;
     public float delaytime;
 
-    protected override void Start() => GameObject.SetActive(PrefsManager.GetCurrentLevel() != 1);
+    protected override void Start() =>
+        GameObject.SetActive(PrefsManager.GetGameMode() != PrefsManager.CareerMode || PrefsManager.GetCurrentLevel() != 1);
 
     /// <summary>A click: unless already locked, locks the button and frees it a second later.</summary>
     public void ButtonClick()

@@ -43,7 +43,7 @@ public static class LevelSelectCanvas
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();
         scroll.Content = RectTransform.Of(content);
         scroll.Vertical = false;
-        for (var level = 1; level <= LevelCount; level++) BuildLevelButton(content.Transform, level, set, selection);
+        for (var level = 1; level <= LevelCount; level++) BuildLevelButton(content.Transform, level, set, selection, handler);
         UiKit.Button("Back", list.Transform, UiKit.BottomLeft, new Vector2(40, 40), new Vector2(200, 70), Palette.ButtonBlue, "BACK", 28, handler.BackToModes);
         UiKit.Text("Hint", list.Transform, UiKit.BottomCentre, new Vector2(0, 60), new Vector2(900, 34), "Drag the list or use the arrows to see every level", 22, new Color(0.8f, 0.85f, 0.9f));
         return list;
@@ -52,9 +52,10 @@ public static class LevelSelectCanvas
     /// <summary>
     /// A level button named with its number. Children by position: 0 current mark, 1 base-set current mark,
     /// 2 completed mark, 3 unlock-by-video button, 4 play-by-video button; then its number and its lock.
-    /// It starts locked; <see cref="LevelLockingCheck"/> opens it.
+    /// It starts locked with its play-once video offered, the look every locked level after the first one keeps;
+    /// <see cref="LevelLockingCheck"/> opens it or swaps in the unlock video.
     /// </summary>
-    private static void BuildLevelButton(Transform content, int level, int set, Func<DogSelectionManager> selection)
+    private static void BuildLevelButton(Transform content, int level, int set, Func<DogSelectionManager> selection, LevelSelecionHandler handler)
     {
         var plate = UiKit.Image(level.ToString(), content, new Vector2(0, 0.5f), new Vector2(30 + (level - 1) * 210, 25), new Vector2(180, 180), SetColours[set], Icons.Rounded);
         var button = plate.GameObject.AddComponent<Button>();
@@ -67,8 +68,14 @@ public static class LevelSelectCanvas
         baseCurrent.RaycastTarget = false;
         UiKit.Text("Label", baseCurrent.Transform, UiKit.Centre, Vector2.Zero, new Vector2(90, 30), "NEXT", 18, Color.White, bold: true);
         UiKit.Text("Completed", plate.Transform, UiKit.TopCentre, new Vector2(0, -26), new Vector2(160, 30), "DONE", 22, new Color(0.7f, 1f, 0.7f), bold: true, active: false);
-        VideoButton(plate.Transform, "UnlockOnVideo", "UNLOCK (VIDEO)", Palette.ButtonGold);
-        VideoButton(plate.Transform, "PlayOnVideo", "PLAY (VIDEO)", Palette.ButtonBlue);
+        var unlock = VideoButton(plate.Transform, "UnlockOnVideo", "UNLOCK (VIDEO)", Palette.ButtonGold, shown: false);
+        var play = VideoButton(plate.Transform, "PlayOnVideo", "PLAY (VIDEO)", Palette.ButtonBlue, shown: true);
+        // The handler wires the base list's video buttons itself when it starts; the other sets' are bound here.
+        if (set != 0)
+        {
+            unlock.OnClick.AddListener(handler.WatchVideoToUnlock);
+            play.OnClick.AddListener(handler.watchVideoToPlay);
+        }
         UiKit.Text("Number", plate.Transform, UiKit.Centre, new Vector2(0, 0), new Vector2(160, 90), level.ToString(), 64, Color.White, bold: true);
         var locked = UiKit.Text("Lock", plate.Transform, UiKit.TopCentre, new Vector2(0, -26), new Vector2(160, 30), "LOCKED", 22, new Color(1f, 1f, 1f, 0.8f), bold: true);
         locked.GameObject.AddComponent<ShowWhileLocked>().Button = button;
@@ -99,8 +106,8 @@ public static class LevelSelectCanvas
         }
     }
 
-    private static void VideoButton(Transform plate, string name, string label, Color colour) =>
-        UiKit.Button(name, plate, UiKit.BottomCentre, new Vector2(0, 8), new Vector2(164, 44), colour, label, 20, active: false);
+    private static Button VideoButton(Transform plate, string name, string label, Color colour, bool shown) =>
+        UiKit.Button(name, plate, UiKit.BottomCentre, new Vector2(0, 8), new Vector2(164, 44), colour, label, 18, active: shown);
 
     private static GameObject?[] ButtonsOf(GameObject list)
     {
