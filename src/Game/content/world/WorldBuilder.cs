@@ -11,6 +11,7 @@ public sealed class WorldBuilder
     private readonly Dictionary<(string, int), PropModels.Prop> _props = [];
     private readonly Material _ground;
     private readonly Material _propMaterial;
+    private readonly Material _buildingMaterial;
 
     public WorldBuilder(WorldDefinition definition, Landscape landscape, Theme theme)
     {
@@ -19,6 +20,13 @@ public sealed class WorldBuilder
         Theme = theme;
         _ground = new Material("ground", Color.White);
         _propMaterial = new Material("props", Color.White);
+        _buildingMaterial = new Material("buildings", Color.White);
+        // Sampling a texture costs the software renderer on every pixel of ground; the lowest quality goes without.
+        if (QualitySettings.QualityLevel > QualitySettings.Low)
+        {
+            _ground.Texture = SurfaceTextures.Ground;
+            _buildingMaterial.Texture = SurfaceTextures.BuildingAtlas;
+        }
     }
 
     public WorldDefinition Definition { get; }
@@ -60,7 +68,7 @@ public sealed class WorldBuilder
         go.Transform.Position = new Vector3(ground.X, Land.SurfaceHeight(ground), ground.Y);
         go.Transform.EulerAngles = new Vector3(0, prop.Yaw, 0);
         go.Transform.LocalScale = new Vector3(prop.Scale);
-        AddMesh(go, model.Mesh, _propMaterial);
+        AddMesh(go, model.Mesh, model.Dressed ? _buildingMaterial : _propMaterial);
         if (model.Solid) WorldColliders.AddBox(go, model.ColliderCentre, model.ColliderSize);
         if (model.Shadow != Vector2.Zero) LayShadow(go, ground, model.Shadow, model.ColliderCentre.Y * prop.Scale);
         return go;
@@ -186,7 +194,7 @@ public sealed class WorldBuilder
     public static Mesh ToMesh(string name, Geometry geometry)
     {
         var mesh = new Mesh(name);
-        mesh.SetData(geometry.Vertices, geometry.Indices, normals: null, colors: geometry.Colors);
+        mesh.SetData(geometry.Vertices, geometry.Indices, normals: null, colors: geometry.Colors, uvs: SurfaceTextures.GroundUvs(geometry.Vertices));
         mesh.RecalculateNormals();
         return mesh;
     }
