@@ -84,7 +84,7 @@ public sealed record Theme(
         Growth = ["snowpine", "snowpine", "pine"],
         Roadside = "snowbank",
         RoofCover = new Color(0.93f, 0.95f, 0.98f),
-        Weather = new Weather(new Color(1f, 1f, 1f, 0.9f), Rate: 120f, Speed: 2.5f, Size: 0.07f, Gravity: 0.12f, Spread: 70f),
+        Weather = new Weather(new Color(1f, 1f, 1f, 1f), Rate: 180f, Speed: 2.5f, Size: 0.12f, Gravity: 0.12f, Spread: 70f),
     };
 
     public static readonly Theme Desert = Base with
