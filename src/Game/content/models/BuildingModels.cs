@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimvale.Engine.Rendering;
+using Grimvale.Game.Content.World;
 
 namespace Grimvale.Game.Content.Models;
 
@@ -28,38 +29,57 @@ internal static class BuildingModels
 
     private static readonly Color[] ShopSigns = [new(0.85f, 0.3f, 0.2f), new(0.2f, 0.5f, 0.8f), new(0.25f, 0.6f, 0.3f)];
 
-    public static PropModels.Prop House(int variant) => (variant % HouseVariants) switch
+    public static PropModels.Prop House(int variant, Theme theme) => (variant % HouseVariants) switch
     {
-        1 => TwoStoreyHouse(HousePaints[1]),
-        2 => Bungalow(HousePaints[2]),
-        _ => Cottage(HousePaints[0]),
+        1 => TwoStoreyHouse(Weathered(HousePaints[1], theme), RoofSkin(theme)),
+        2 => Bungalow(Weathered(HousePaints[2], theme), RoofSkin(theme)),
+        _ => Cottage(Weathered(HousePaints[0], theme), RoofSkin(theme)),
     };
 
+    /// <summary>A set's weather on a house's paint: snow lying on the roof, or walls and roof faded by the sun.</summary>
+    private static (Color Walls, Color Roof) Weathered((Color Walls, Color Roof) paint, Theme theme) =>
+        (Bleached(paint.Walls, theme), theme.RoofCover ?? Bleached(paint.Roof, theme));
+
+    /// <summary>Tiles show through a bare roof; snow lies smooth over them.</summary>
+    private static SurfaceTextures.Skin RoofSkin(Theme theme) => theme.RoofCover == null ? SurfaceTextures.Skin.RoofTiles : SurfaceTextures.Skin.Plaster;
+
+    private static Color Bleached(Color c, Theme theme) => Color.Lerp(c, SunBleach, theme.Bleach);
+
+    private static readonly Color SunBleach = new(0.95f, 0.9f, 0.8f);
+
+    /// <summary>The finished model: its faces moved into the building atlas (roofs tiled, footings brick, the rest plaster).</summary>
+    private static PropModels.Prop Dressed(MeshBuilder b, string name, Vector3 size, Vector3 centre, params (int, int, SurfaceTextures.Skin)[] skins) =>
+        new(SurfaceTextures.Dress(b.Build(name), skins), size, centre) { Dressed = true };
+
     /// <summary>The first house: one storey under a steep roof, a chimney, a fenced garden behind.</summary>
-    private static PropModels.Prop Cottage((Color Walls, Color Roof) paint)
+    private static PropModels.Prop Cottage((Color Walls, Color Roof) paint, SurfaceTextures.Skin roofSkin)
     {
         var b = new MeshBuilder();
         Foot(b, 9.2f, 8.2f);
         b.Box(new Vector3(0, 2.5f, 0), new Vector3(9, 5, 8), paint.Walls);
+        var roof = b.VertexCount;
         b.Wedge(new Vector3(0, 6f, -2f), new Vector3(9.4f, 2f, 4.2f), paint.Roof);
         b.Wedge(new Vector3(0, 6f, 2f), new Vector3(9.4f, 2f, 4.2f), paint.Roof, 180f);
+        var roofEnd = b.VertexCount;
         b.Box(new Vector3(2.6f, 6.6f, 1.6f), new Vector3(0.8f, 2.2f, 0.8f), new Color(0.55f, 0.3f, 0.25f));
         Door(b, new Vector3(0, 0, -4f));
         Window(b, new Vector3(-2.8f, 2.8f, -4f), new Vector2(1.6f, 1.2f));
         Window(b, new Vector3(2.8f, 2.8f, -4f), new Vector2(1.6f, 1.2f));
         SideWindows(b, 4.5f, 2.8f, [-1.8f, 1.8f]);
         Garden(b, 9f, 4f, 5f);
-        return new PropModels.Prop(b.Build("house"), new Vector3(9, 7, 8), new Vector3(0, 3.5f, 0));
+        return Dressed(b, "house", new Vector3(9, 7, 8), new Vector3(0, 3.5f, 0), FootSkin, (roof, roofEnd, roofSkin));
     }
 
     /// <summary>A taller town house: two rows of windows, a shallow roof, a porch roof over the door.</summary>
-    private static PropModels.Prop TwoStoreyHouse((Color Walls, Color Roof) paint)
+    private static PropModels.Prop TwoStoreyHouse((Color Walls, Color Roof) paint, SurfaceTextures.Skin roofSkin)
     {
         var b = new MeshBuilder();
         Foot(b, 8.2f, 8.2f);
         b.Box(new Vector3(0, 3.6f, 0), new Vector3(8, 7.2f, 8), paint.Walls);
+        var roof = b.VertexCount;
         b.Wedge(new Vector3(0, 7.95f, -2f), new Vector3(8.4f, 1.5f, 4.2f), paint.Roof);
         b.Wedge(new Vector3(0, 7.95f, 2f), new Vector3(8.4f, 1.5f, 4.2f), paint.Roof, 180f);
+        var roofEnd = b.VertexCount;
         Door(b, new Vector3(-1.6f, 0, -4f));
         b.Box(new Vector3(-1.6f, 2.6f, -4.5f), new Vector3(2.2f, 0.15f, 1f), paint.Roof);
         Window(b, new Vector3(1.8f, 1.9f, -4f), new Vector2(1.8f, 1.2f));
@@ -67,17 +87,19 @@ internal static class BuildingModels
         SideWindows(b, 4f, 1.9f, [0f]);
         SideWindows(b, 4f, 5.2f, [-1.8f, 1.8f]);
         Garden(b, 8f, 4f, 4f);
-        return new PropModels.Prop(b.Build("house"), new Vector3(8, 8.7f, 8), new Vector3(0, 4.35f, 0));
+        return Dressed(b, "house", new Vector3(8, 8.7f, 8), new Vector3(0, 4.35f, 0), FootSkin, (roof, roofEnd, roofSkin));
     }
 
     /// <summary>A long low house with a garage door and a roofed porch on posts.</summary>
-    private static PropModels.Prop Bungalow((Color Walls, Color Roof) paint)
+    private static PropModels.Prop Bungalow((Color Walls, Color Roof) paint, SurfaceTextures.Skin roofSkin)
     {
         var b = new MeshBuilder();
         Foot(b, 11.2f, 7.2f);
         b.Box(new Vector3(0, 1.9f, 0), new Vector3(11, 3.8f, 7), paint.Walls);
+        var roof = b.VertexCount;
         b.Wedge(new Vector3(0, 4.4f, -1.75f), new Vector3(11.6f, 1.2f, 3.9f), paint.Roof);
         b.Wedge(new Vector3(0, 4.4f, 1.75f), new Vector3(11.6f, 1.2f, 3.9f), paint.Roof, 180f);
+        var roofEnd = b.VertexCount;
         // Garage door: pale panels in a dark frame.
         b.Box(new Vector3(3.3f, 1.25f, -3.52f), new Vector3(3.2f, 2.5f, 0.06f), new Color(0.3f, 0.3f, 0.3f));
         for (var i = 0; i < 4; i++)
@@ -90,19 +112,21 @@ internal static class BuildingModels
         b.Box(new Vector3(0.5f, 1.45f, -5.55f), new Vector3(0.15f, 2.9f, 0.15f), Frame);
         SideWindows(b, 5.5f, 1.9f, [0f]);
         Garden(b, 11f, 3.5f, 4.5f);
-        return new PropModels.Prop(b.Build("house"), new Vector3(11, 5f, 7), new Vector3(0, 2.5f, 0));
+        return Dressed(b, "house", new Vector3(11, 5f, 7), new Vector3(0, 2.5f, 0), FootSkin, (roof, roofEnd, roofSkin));
     }
 
     /// <summary>A corner shop: a shop window under a sign and an awning, a bench and a bin on the pavement before it.</summary>
-    public static PropModels.Prop Shop(int variant)
+    public static PropModels.Prop Shop(int variant, Theme theme)
     {
         var sign = ShopSigns[variant % ShopVariants];
         var tall = variant % ShopVariants == 1;
         var height = tall ? 8f : 6f;
         var b = new MeshBuilder();
         Foot(b, 12.2f, 9.2f);
-        b.Box(new Vector3(0, height / 2f, 0), new Vector3(12, height, 9), tall ? new Color(0.78f, 0.66f, 0.58f) : new Color(0.72f, 0.73f, 0.76f));
-        b.Box(new Vector3(0, height + 0.2f, 0), new Vector3(12.4f, 0.4f, 9.4f), new Color(0.3f, 0.3f, 0.34f));
+        var walls = b.VertexCount;
+        b.Box(new Vector3(0, height / 2f, 0), new Vector3(12, height, 9), Bleached(tall ? new Color(0.78f, 0.66f, 0.58f) : new Color(0.72f, 0.73f, 0.76f), theme));
+        var wallsEnd = b.VertexCount;
+        b.Box(new Vector3(0, height + 0.2f, 0), new Vector3(12.4f, 0.4f, 9.4f), theme.RoofCover ?? Bleached(new Color(0.3f, 0.3f, 0.34f), theme));
         // Shop window in a frame, a glass door beside it.
         b.Box(new Vector3(-1f, 1.6f, -4.52f), new Vector3(7.4f, 2.6f, 0.08f), new Color(0.25f, 0.25f, 0.28f));
         b.Box(new Vector3(-1f, 1.6f, -4.57f), new Vector3(7f, 2.3f, 0.06f), Glass);
@@ -117,18 +141,22 @@ internal static class BuildingModels
         SideWindows(b, 6f, 1.8f, [-2f, 2f]);
         Bench(b, new Vector3(-3f, 0, -6.6f));
         b.Box(new Vector3(2.2f, 0.45f, -6.6f), new Vector3(0.5f, 0.9f, 0.5f), new Color(0.2f, 0.3f, 0.25f));
-        return new PropModels.Prop(b.Build("shop"), new Vector3(12, height + 0.4f, 9), new Vector3(0, (height + 0.4f) / 2f, 0));
+        // The taller shop is brick; the low one plaster.
+        var wallSkin = tall ? SurfaceTextures.Skin.Brick : SurfaceTextures.Skin.Plaster;
+        return Dressed(b, "shop", new Vector3(12, height + 0.4f, 9), new Vector3(0, (height + 0.4f) / 2f, 0), FootSkin, (walls, wallsEnd, wallSkin));
     }
 
     /// <summary>The city's garbage factory: a long hall with windows, a chimney and a green sign over its loading door.</summary>
-    public static PropModels.Prop Factory()
+    public static PropModels.Prop Factory(Theme theme)
     {
         var b = new MeshBuilder();
         Foot(b, 24.2f, 12.2f);
-        b.Box(new Vector3(0, 5f, 0), new Vector3(24, 10, 12), new Color(0.62f, 0.6f, 0.55f));
+        var walls = b.VertexCount;
+        b.Box(new Vector3(0, 5f, 0), new Vector3(24, 10, 12), Bleached(new Color(0.62f, 0.6f, 0.55f), theme));
         // Saw-tooth roof lights along the hall.
         for (var i = 0; i < 4; i++)
-            b.Wedge(new Vector3(-9f + i * 6f, 10.9f, 0), new Vector3(12.2f, 1.8f, 5.6f), new Color(0.4f, 0.38f, 0.35f), 90f);
+            b.Wedge(new Vector3(-9f + i * 6f, 10.9f, 0), new Vector3(12.2f, 1.8f, 5.6f), theme.RoofCover ?? new Color(0.4f, 0.38f, 0.35f), 90f);
+        var wallsEnd = b.VertexCount;
         b.Box(new Vector3(0, 3.5f, -6.02f), new Vector3(9f, 7f, 0.1f), new Color(0.28f, 0.28f, 0.26f));
         for (var i = 0; i < 7; i++)
             b.Box(new Vector3(-4.5f + 1.5f * i, 3.5f, -6.09f), new Vector3(0.08f, 7f, 0.06f), new Color(0.4f, 0.4f, 0.38f));
@@ -136,22 +164,24 @@ internal static class BuildingModels
         foreach (var x in new[] { -9.5f, -7f, 7f, 9.5f }) Window(b, new Vector3(x, 6f, -6f), new Vector2(1.6f, 2f));
         b.Box(new Vector3(8f, 14f, 2f), new Vector3(2.2f, 8f, 2.2f), new Color(0.5f, 0.28f, 0.22f));
         b.Box(new Vector3(8f, 17.6f, 2f), new Vector3(2.5f, 0.5f, 2.5f), new Color(0.3f, 0.3f, 0.3f));
-        return new PropModels.Prop(b.Build("factory"), new Vector3(24, 10.6f, 12), new Vector3(0, 5.3f, 0));
+        return Dressed(b, "factory", new Vector3(24, 10.6f, 12), new Vector3(0, 5.3f, 0), FootSkin, (walls, wallsEnd, SurfaceTextures.Skin.Cladding));
     }
 
     /// <summary>The truck depot: a shed with a roller door, windows along the front and a fenced yard beside it.</summary>
-    public static PropModels.Prop Depot()
+    public static PropModels.Prop Depot(Theme theme)
     {
         var b = new MeshBuilder();
         Foot(b, 18.2f, 12.2f);
-        b.Box(new Vector3(0, 4f, 0), new Vector3(18, 8, 12), new Color(0.55f, 0.57f, 0.5f));
-        b.Box(new Vector3(0, 8.3f, 0), new Vector3(18.6f, 0.6f, 12.6f), new Color(0.35f, 0.37f, 0.32f));
+        var walls = b.VertexCount;
+        b.Box(new Vector3(0, 4f, 0), new Vector3(18, 8, 12), Bleached(new Color(0.55f, 0.57f, 0.5f), theme));
+        var wallsEnd = b.VertexCount;
+        b.Box(new Vector3(0, 8.3f, 0), new Vector3(18.6f, 0.6f, 12.6f), theme.RoofCover ?? new Color(0.35f, 0.37f, 0.32f));
         b.Box(new Vector3(0, 3f, -6.02f), new Vector3(7f, 6f, 0.1f), new Color(0.3f, 0.3f, 0.28f));
         for (var i = 0; i < 5; i++)
             b.Box(new Vector3(0, 0.6f + i * 1.2f, -6.08f), new Vector3(6.8f, 0.08f, 0.04f), new Color(0.42f, 0.42f, 0.4f));
         foreach (var x in new[] { -7f, -5f, 5f, 7f }) Window(b, new Vector3(x, 5.5f, -6f), new Vector2(1.4f, 1.2f));
         b.Box(new Vector3(0, 7.2f, -6.12f), new Vector3(5f, 0.9f, 0.12f), new Color(0.9f, 0.6f, 0.15f));
-        return new PropModels.Prop(b.Build("depot"), new Vector3(18, 8.6f, 12), new Vector3(0, 4.3f, 0));
+        return Dressed(b, "depot", new Vector3(18, 8.6f, 12), new Vector3(0, 4.3f, 0), FootSkin, (walls, wallsEnd, SurfaceTextures.Skin.Cladding));
     }
 
     /// <summary>A bench of slats on two legs, its seat facing −Z.</summary>
@@ -164,6 +194,9 @@ internal static class BuildingModels
         b.Box(at + new Vector3(0, 0.47f, 0), new Vector3(1.9f, 0.06f, 0.5f), wood);
         b.Box(at + new Vector3(0, 0.8f, 0.24f), new Vector3(1.9f, 0.3f, 0.05f), wood);
     }
+
+    /// <summary>The footing is the first box of every building.</summary>
+    private static readonly (int, int, SurfaceTextures.Skin) FootSkin = (0, 24, SurfaceTextures.Skin.Brick);
 
     /// <summary>Stone under the walls, down to a metre below the ground.</summary>
     private static void Foot(MeshBuilder b, float width, float depth) =>

@@ -11,6 +11,9 @@ public static class PropModels
     {
         /// <summary>Half-extents of the blob shadow on the ground; zero for none (soft drifts and banks cast none).</summary>
         public Vector2 Shadow { get; init; } = Solid ? new Vector2(ColliderSize.X, ColliderSize.Z) * 0.5f + new Vector2(0.6f) : Vector2.Zero;
+
+        /// <summary>True when the mesh's coordinates point into the building atlas (<see cref="SurfaceTextures.BuildingAtlas"/>).</summary>
+        public bool Dressed { get; init; }
     }
 
     public static readonly string[] Kinds = ["house", "shop", "bin", "container", "lamp", "tree", "pine", "rock", "barrier", "depot", "factory", "car", "snowpine", "snowbank", "cactus", "dryrock", "dune", "sign", "bench"];
@@ -26,8 +29,8 @@ public static class PropModels
 
     public static Prop Build(string kind, Theme theme, int variant = 0) => kind switch
     {
-        "house" => BuildingModels.House(variant),
-        "shop" => BuildingModels.Shop(variant),
+        "house" => BuildingModels.House(variant, theme),
+        "shop" => BuildingModels.Shop(variant, theme),
         "sign" => StreetModels.Sign(variant),
         "bench" => StreetModels.Bench(),
         "bin" => Bin(),
@@ -37,8 +40,8 @@ public static class PropModels
         "pine" => Pine(theme),
         "rock" => Rock(theme),
         "barrier" => Barrier(),
-        "depot" => BuildingModels.Depot(),
-        "factory" => BuildingModels.Factory(),
+        "depot" => BuildingModels.Depot(theme),
+        "factory" => BuildingModels.Factory(theme),
         "snowpine" => SnowPine(theme),
         "snowbank" => SnowBank(),
         "cactus" => Cactus(),

@@ -38,6 +38,12 @@ public sealed record Theme(
     /// <summary>A kind laid along both sides of the roads every so often (snow banks, dunes); empty for none.</summary>
     public string Roadside { get; init; } = "";
 
+    /// <summary>What covers every roof (snow); null for the buildings' own roof paint.</summary>
+    public Color? RoofCover { get; init; }
+
+    /// <summary>How far the sun has faded the buildings' paint towards a pale sand, 0 (not at all) to 1.</summary>
+    public float Bleach { get; init; }
+
     /// <summary>Particles falling past the camera (snow, blown dust); null for clear air.</summary>
     public Weather? Weather { get; init; }
 
@@ -77,7 +83,8 @@ public sealed record Theme(
         FogEnd = 230f,
         Growth = ["snowpine", "snowpine", "pine"],
         Roadside = "snowbank",
-        Weather = new Weather(new Color(1f, 1f, 1f, 0.9f), Rate: 120f, Speed: 2.5f, Size: 0.07f, Gravity: 0.12f, Spread: 70f),
+        RoofCover = new Color(0.93f, 0.95f, 0.98f),
+        Weather = new Weather(new Color(1f, 1f, 1f, 1f), Rate: 180f, Speed: 2.5f, Size: 0.12f, Gravity: 0.12f, Spread: 70f),
     };
 
     public static readonly Theme Desert = Base with
@@ -92,6 +99,7 @@ public sealed record Theme(
         FogEnd = 280f,
         Growth = ["cactus", "cactus", "dryrock"],
         Roadside = "dune",
+        Bleach = 0.45f,
         Weather = new Weather(new Color(0.86f, 0.72f, 0.5f, 0.45f), Rate: 50f, Speed: 5f, Size: 0.12f, Gravity: 0.02f, Spread: 80f),
         Grass = new Color(0.85f, 0.72f, 0.48f),
         GrassDark = new Color(0.78f, 0.62f, 0.4f),

@@ -11,6 +11,7 @@ public sealed class WorldBuilder
     private readonly Dictionary<(string, int), PropModels.Prop> _props = [];
     private readonly Material _ground;
     private readonly Material _propMaterial;
+    private readonly Material _sceneryMaterial;
 
     public WorldBuilder(WorldDefinition definition, Landscape landscape, Theme theme)
     {
@@ -19,13 +20,22 @@ public sealed class WorldBuilder
         Theme = theme;
         _ground = new Material("ground", Color.White);
         _propMaterial = new Material("props", Color.White);
+        // All the placed scenery wears the building atlas (what is not a building samples its plain plaster cell), so
+        // textured buildings still merge with the trees and signs round them into one draw per cell.
+        _sceneryMaterial = new Material("scenery", Color.White);
+        // Sampling a texture costs the software renderer on every pixel of ground; the lowest quality goes without.
+        if (QualitySettings.QualityLevel > QualitySettings.Low)
+        {
+            _ground.Texture = SurfaceTextures.Ground;
+            _sceneryMaterial.Texture = SurfaceTextures.BuildingAtlas;
+        }
     }
 
     public WorldDefinition Definition { get; }
     public Landscape Land { get; }
     public Theme Theme { get; }
 
-    /// <summary>One vertex-coloured material serves all the scenery, so the renderer can merge and instance freely.</summary>
+    /// <summary>A plain vertex-coloured material for models built outside the scenery catalogue (traffic, the dig site).</summary>
     public Material PropMaterial => _propMaterial;
 
     public GameObject BuildTerrain(Transform parent)
@@ -60,7 +70,7 @@ public sealed class WorldBuilder
         go.Transform.Position = new Vector3(ground.X, Land.SurfaceHeight(ground), ground.Y);
         go.Transform.EulerAngles = new Vector3(0, prop.Yaw, 0);
         go.Transform.LocalScale = new Vector3(prop.Scale);
-        AddMesh(go, model.Mesh, _propMaterial);
+        AddMesh(go, model.Mesh, _sceneryMaterial);
         if (model.Solid) WorldColliders.AddBox(go, model.ColliderCentre, model.ColliderSize);
         if (model.Shadow != Vector2.Zero) LayShadow(go, ground, model.Shadow, model.ColliderCentre.Y * prop.Scale);
         return go;
@@ -142,8 +152,10 @@ public sealed class WorldBuilder
 
     private PropModels.Prop Model(string kind, int variant)
     {
-        if (!_props.TryGetValue((kind, variant), out var model)) _props[(kind, variant)] = model = PropModels.Build(kind, Theme, variant);
-        return model;
+        if (_props.TryGetValue((kind, variant), out var model)) return model;
+        model = PropModels.Build(kind, Theme, variant);
+        if (!model.Dressed) model = model with { Mesh = SurfaceTextures.Dress(model.Mesh), Dressed = true };
+        return _props[(kind, variant)] = model;
     }
 
     /// <summary>Which look of its kind a prop has: fixed by where it stands, so a street of houses is never one house repeated.</summary>
@@ -186,7 +198,7 @@ public sealed class WorldBuilder
     public static Mesh ToMesh(string name, Geometry geometry)
     {
         var mesh = new Mesh(name);
-        mesh.SetData(geometry.Vertices, geometry.Indices, normals: null, colors: geometry.Colors);
+        mesh.SetData(geometry.Vertices, geometry.Indices, normals: null, colors: geometry.Colors, uvs: SurfaceTextures.GroundUvs(geometry.Vertices));
         mesh.RecalculateNormals();
         return mesh;
     }

@@ -155,7 +155,8 @@ public static class ServiceZones
     {
         var rig = Pipe("WaterUpper", station, new Vector3(0, size.Y + 0.6f, 0), size);
         Parts.Model("Nozzles", rig.Transform, new Vector3(0, -0.2f, 0), MeshBuilder.Box(new Vector3(1.2f, 0.15f, size.Z * 0.6f), Steel));
-        Water("FallingWater", rig.Transform, new Vector3(90, 0, 0), gravity: 1f);
+        var falling = Water("FallingWater", rig.Transform, new Vector3(90, 0, 0), gravity: 1f);
+        Jets(falling.Transform, along: size.Z * 0.5f, rows: 1);
         return rig;
     }
 
@@ -166,8 +167,34 @@ public static class ServiceZones
         var spray = Water("Spray", rig.Transform, new Vector3(0, yaw, 0), gravity: 0.3f);
         spray.StartColor = new Color(0.95f, 0.97f, 1f, 0.8f);
         spray.StartSize = 0.35f;
+        Jets(spray.Transform, along: size.Z * 0.55f, rows: 2);
         Parts.Model("Lamp", rig.Transform, new Vector3(0, 0.35f, 0), MeshBuilder.Box(new Vector3(0.2f, 0.2f, 0.2f), new Color(1f, 0.9f, 0.4f)));
         return rig;
+    }
+
+    /// <summary>
+    /// A row of nozzles under an emitter (they run while it is switched on), each a tight fast stream of drops, so the
+    /// water reads as jets from the wash camera and not as one puff. The row runs along the emitter's local X.
+    /// </summary>
+    private static void Jets(Transform spray, float along, int rows)
+    {
+        const int PerRow = 4;
+        for (var row = 0; row < rows; row++)
+            for (var i = 0; i < PerRow; i++)
+            {
+                var go = new GameObject("Jet", spray);
+                go.Transform.LocalPosition = new Vector3((i / (PerRow - 1f) - 0.5f) * along, row * 0.7f - 0.35f * (rows - 1), 0);
+                var jet = go.AddComponent<ParticleEmitter>();
+                jet.StartColor = new Color(0.88f, 0.95f, 1f, 0.85f);
+                jet.EmissionRate = 80f;
+                jet.StartSpeed = 7f;
+                jet.SpreadDegrees = 7f;
+                jet.Lifetime = 0.45f;
+                jet.StartSize = 0.22f;
+                jet.GravityModifier = 0.6f;
+                jet.MaxParticles = 48;
+                jet.Reseed(row * PerRow + i + 1);
+            }
     }
 
     private static GameObject Pipe(string name, Transform station, Vector3 local, Vector3 size)
