@@ -187,7 +187,7 @@ public class DescriptorCacheTests : PromoTest
         Serve("list.json", Sample(2, apps: 0));
 
         var slot = Slot<NativeAdsHandler>(server.Address + "promo/list.json");
-        Host.Step(2);
+        Host.Step(); // one frame: the fetch it starts cannot have answered before the next frame's pump
         Assert.True(Shown(slot));
         Settle();
 
