@@ -54,7 +54,8 @@ public sealed class ScriptedInputParseTests
         Assert.Contains(Key.W, state.Keys);
         Assert.Equal(-1f, state.Axes[(int)GamepadAxis.LeftX]);
         Assert.Equal(System.Numerics.Vector2.Zero, state.ScrollDelta);
-        script.Poll(state, 3.0);
+        script.Poll(state, 3.0);   // the tap
+        script.Poll(state, 3.0);   // its release, the release line and the wheel
         Assert.Equal(new System.Numerics.Vector2(0.5f, -2f), state.ScrollDelta);
         Assert.Equal(3.0, script.Duration);
     }
