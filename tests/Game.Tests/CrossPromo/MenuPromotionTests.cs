@@ -28,7 +28,7 @@ public class MenuPromotionTests : PromoTest
         OpenMenu(server.Address);
 
         Assert.True(Find("PromoImage").ActiveInHierarchy);
-        Assert.True(Find("PromoSlot").Transform.Find("Card")!.GameObject.ActiveInHierarchy);
+        Assert.True(Find("NativeAdsHandler").Transform.Find("Card")!.GameObject.ActiveInHierarchy);
         var open = Find("MoreAppsButton");
         Assert.True(open.ActiveInHierarchy);
         open.GetComponent<Button>()!.Click();
@@ -48,7 +48,7 @@ public class MenuPromotionTests : PromoTest
         OpenMenu(null);
 
         Assert.False(Find("PromoImage").ActiveInHierarchy);
-        Assert.False(Find("PromoSlot").Transform.Find("Card")!.GameObject.ActiveInHierarchy);
+        Assert.False(Find("NativeAdsHandler").Transform.Find("Card")!.GameObject.ActiveInHierarchy);
         Assert.False(Find("MoreAppsButton").ActiveInHierarchy);
         Assert.Empty(Directory.EnumerateFiles(GameDir));
     }
