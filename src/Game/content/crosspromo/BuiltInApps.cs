@@ -36,17 +36,6 @@ public static partial class BuiltInApps
     [GeneratedRegex(@"\A[a-z0-9][a-z0-9_-]*\.png\z")]
     private static partial Regex IconFileName();
 
-    private static (string Root, IReadOnlyList<App> Apps)? _loaded;
-
-    /// <summary>The usable entries in file order, read once (shipped files do not change while the game runs).</summary>
-    public static IReadOnlyList<App> Get()
-    {
-        if (_loaded is { } loaded && loaded.Root == ContentFiles.Root) return loaded.Apps;
-        var apps = Load();
-        _loaded = (ContentFiles.Root, apps);
-        return apps;
-    }
-
     /// <summary>The usable entries in file order; none when the file cannot be read.</summary>
     public static IReadOnlyList<App> Load()
     {

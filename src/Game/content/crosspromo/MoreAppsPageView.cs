@@ -39,7 +39,7 @@ public static class MoreAppsPageView
 
         // Shown at once, until a downloaded list is there; the handler skips the running game.
         var builtIn = holder.AddComponent<ItemLoader>();
-        builtIn.AndroidApps = BuiltInApps.Get().Select(a => new ItemElement { AppIcon = a.Icon, AppName = a.Name, AppId = a.Id }).ToArray();
+        builtIn.AndroidApps = BuiltInApps.Load().Select(a => new ItemElement { AppIcon = a.Icon, AppName = a.Name, AppId = a.Id }).ToArray();
         var list = holder.AddComponent<MoreAppsScrollController>();
         list._fitter = RectTransform.Of(content);
         list._itemTemplate = Entry;

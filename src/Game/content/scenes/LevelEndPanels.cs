@@ -183,7 +183,7 @@ public static class LevelEndPanels
         bar.FillAmount = 0f;
         var label = UiKit.Text("Percent", canvas.Transform, UiKit.Centre, new Vector2(0, -70), new Vector2(300, 40), "0%", 28, Color.White);
         // Bottom right, clear of the title and the bar, its caption above the screen's edge.
-        IconLinkView.Build(canvas.Transform, UiKit.BottomRight, new Vector2(-60, 70), BuiltInApps.Get());
+        IconLinkView.Build(canvas.Transform, UiKit.BottomRight, new Vector2(-60, 70), BuiltInApps.Load());
         var animator = canvas.GameObject.AddComponent<Animator>();
         var fill = canvas.GameObject.AddComponent<LoadingBarAnimation>();
         fill.Bar = bar;
