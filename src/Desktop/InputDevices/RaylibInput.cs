@@ -44,6 +44,7 @@ public sealed class RaylibInput : IInputSource
 
     private void PollMouse(InputState state)
     {
+        state.ScrollDelta += Raylib.GetMouseWheelMoveV();
         var position = Raylib.GetMousePosition();
         if (position != _mouse)
         {

@@ -34,12 +34,17 @@ public static class Input
     public static bool PointerUp => !Current.PointerPressed && Previous.PointerPressed;
     public static Vector2 PointerDelta => Current.PointerPosition - Previous.PointerPosition;
 
+    /// <summary>Mouse-wheel movement this frame, in notches: y up scrolls toward the top, x right toward the right.</summary>
+    public static Vector2 ScrollDelta => Current.ScrollDelta;
+
     /// <summary>Window size in pixels, set by the host; the UI scales to it.</summary>
     public static Vector2 ScreenSize { get; set; } = new(1280, 720);
 
     internal static void BeginFrame(double realTime)
     {
         Previous.CopyFrom(Current);
+        // The wheel is movement, not a held state: it lasts the frame it happened in.
+        Current.ScrollDelta = Vector2.Zero;
         foreach (var source in Sources) source.Poll(Current, realTime);
     }
 

@@ -12,6 +12,9 @@ public sealed class InputState
     public bool PointerPressed;
     public bool GamepadConnected;
 
+    /// <summary>Wheel movement this frame in notches (y up = away from the player, x right); sources add to it.</summary>
+    public Vector2 ScrollDelta;
+
     public void CopyFrom(InputState other)
     {
         Keys.Clear();
@@ -22,6 +25,7 @@ public sealed class InputState
         PointerPosition = other.PointerPosition;
         PointerPressed = other.PointerPressed;
         GamepadConnected = other.GamepadConnected;
+        ScrollDelta = other.ScrollDelta;
     }
 
     public void Clear()
@@ -31,6 +35,7 @@ public sealed class InputState
         Array.Clear(Axes);
         PointerPressed = false;
         GamepadConnected = false;
+        ScrollDelta = Vector2.Zero;
     }
 }
 

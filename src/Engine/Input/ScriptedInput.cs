@@ -17,6 +17,7 @@ namespace Grimvale.Engine.Input;
 /// 2.0  tap 100 100        (press now, release one frame later)
 /// 2.5  axis LeftX -1
 /// 3.0  button South down
+/// 3.5  scroll 0 -1        (mouse wheel: notches right, notches up; lasts one frame)
 /// </code>
 /// </summary>
 public sealed class ScriptedInput : IInputSource
@@ -30,6 +31,7 @@ public sealed class ScriptedInput : IInputSource
     private sealed record PointerEvent(double Time, Vector2 Position, bool? Pressed, bool Tap) : Event(Time);
     private sealed record AxisEvent(double Time, GamepadAxis Axis, float Value) : Event(Time);
     private sealed record ButtonEvent(double Time, GamepadButton Button, bool Down) : Event(Time);
+    private sealed record ScrollEvent(double Time, Vector2 Notches) : Event(Time);
 
     public ScriptedInput KeyDown(double time, Key key) => Add(new KeyEvent(time, key, true));
     public ScriptedInput KeyUp(double time, Key key) => Add(new KeyEvent(time, key, false));
@@ -41,6 +43,7 @@ public sealed class ScriptedInput : IInputSource
     public ScriptedInput Axis(double time, GamepadAxis axis, float value) => Add(new AxisEvent(time, axis, value));
     public ScriptedInput ButtonDown(double time, GamepadButton button) => Add(new ButtonEvent(time, button, true));
     public ScriptedInput ButtonUp(double time, GamepadButton button) => Add(new ButtonEvent(time, button, false));
+    public ScriptedInput Scroll(double time, float x, float y) => Add(new ScrollEvent(time, new Vector2(x, y)));
 
     /// <summary>True once every event has been played.</summary>
     public bool Finished => _next >= _events.Count && !_releaseAfterTap;
@@ -82,6 +85,9 @@ public sealed class ScriptedInput : IInputSource
                 case ButtonEvent b:
                     if (b.Down) state.Buttons.Add(b.Button); else state.Buttons.Remove(b.Button);
                     state.GamepadConnected = true;
+                    break;
+                case ScrollEvent w:
+                    state.ScrollDelta += w.Notches;
                     break;
             }
         }
@@ -128,8 +134,8 @@ public sealed class ScriptedInput : IInputSource
         var expected = action switch
         {
             "release" => 2,
-            "key" or "press" or "drag" or "tap" or "axis" or "button" => 4,
-            _ => throw new FormatException($"unknown action '{(p.Length > 1 ? Printable(p[1]) : "")}' (key, press, drag, release, tap, axis, button)"),
+            "key" or "press" or "drag" or "tap" or "axis" or "button" or "scroll" => 4,
+            _ => throw new FormatException($"unknown action '{(p.Length > 1 ? Printable(p[1]) : "")}' (key, press, drag, release, tap, axis, button, scroll)"),
         };
         if (p.Length != expected) throw new FormatException($"'{action}' takes {expected - 2} value(s) after it, found {p.Length - 2}");
 
@@ -140,6 +146,7 @@ public sealed class ScriptedInput : IInputSource
             case "press": Press(time, Coordinate(p[2]), Coordinate(p[3])); break;
             case "drag": Drag(time, Coordinate(p[2]), Coordinate(p[3])); break;
             case "release": Release(time); break;
+            case "scroll": Scroll(time, Notches(p[2]), Notches(p[3])); break;
             case "tap": Tap(time, Coordinate(p[2]), Coordinate(p[3])); break;
             case "axis": Axis(time, Name<GamepadAxis>(p[2]), (float)Number(p[3], "axis value", -1, 1)); break;
             case "button":
@@ -168,6 +175,11 @@ public sealed class ScriptedInput : IInputSource
             return value;
         throw new FormatException($"no {typeof(T).Name} named '{Printable(text)}' (for example {string.Join(", ", Enum.GetNames<T>().Take(4))})");
     }
+
+    /// <summary>A wheel turns a few notches a frame; this bounds a scripted turn far past a real one.</summary>
+    public const float MaxNotches = 100;
+
+    private static float Notches(string text) => (float)Number(text, "notch count", -MaxNotches, MaxNotches);
 
     private static float Coordinate(string text) => (float)Number(text, "coordinate", -MaxCoordinate, MaxCoordinate);
 

@@ -21,6 +21,9 @@ public sealed class PointerEventData
     /// <summary>The topmost graphic under the pointer when the event was raised (on press and on release).</summary>
     public Graphic? RaycastGraphic { get; internal set; }
 
+    /// <summary>Wheel notches of a scroll event (y up, x right); zero for every other event.</summary>
+    public Vector2 ScrollDelta { get; internal set; }
+
     /// <summary>True once the pointer moved past <see cref="UiEvents.DragThreshold"/>; a drag cancels the click.</summary>
     public bool IsDragging { get; internal set; }
 
@@ -65,4 +68,10 @@ public interface IPointerHoverHandler
     void OnPointerEnter();
 
     void OnPointerExit();
+}
+
+/// <summary>Told when the mouse wheel turns while the pointer is over this object (or a child without its own handler).</summary>
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData eventData);
 }

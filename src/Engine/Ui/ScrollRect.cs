@@ -5,13 +5,18 @@ using Grimvale.Engine.Rendering;
 namespace Grimvale.Engine.Ui;
 
 /// <summary>
-/// Scrolls <see cref="Content"/> inside <see cref="Viewport"/> (its own rectangle unless set) when dragged, keeping
+/// Scrolls <see cref="Content"/> inside <see cref="Viewport"/> (its own rectangle unless set) when dragged or when the
+/// wheel turns over it, keeping
 /// the content's edges from coming inside the viewport. Positions are shares of the scroll range: horizontal 0 shows
 /// the left edge, vertical 1 shows the top. Put a <see cref="RectMask"/> on the viewport to clip the content.
 /// Scrolling follows the pointer exactly (no inertia or elastic edges) and assumes unrotated, unscaled parents.
+/// An axis that does not scroll is left wherever the layout put it.
 /// </summary>
-public sealed class ScrollRect : Behaviour, IDragHandler
+public sealed class ScrollRect : Behaviour, IDragHandler, IScrollHandler
 {
+    /// <summary>Layout units one wheel notch moves the content.</summary>
+    public float ScrollSensitivity { get; set; } = 60f;
+
     public RectTransform? Content { get; set; }
     public RectTransform? Viewport { get; set; }
     public bool Horizontal { get; set; } = true;
@@ -70,6 +75,18 @@ public sealed class ScrollRect : Behaviour, IDragHandler
         MoveContent(delta, content);
     }
 
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (!Measure(out var content, out _)) return;
+        var notches = eventData.ScrollDelta;
+        // A list that scrolls one way only takes the plain wheel for that way.
+        if (!Vertical && notches.X == 0f) notches = new Vector2(-notches.Y, 0f);
+        var step = ScrollSensitivity * (Content!.Canvas?.ScaleFactor ?? 1f);
+        // Wheel up shows what is above: the content moves down the window; wheel right shows what is to the right.
+        var delta = new Vector2(Horizontal ? -notches.X * step : 0f, Vertical ? notches.Y * step : 0f);
+        MoveContent(delta, content);
+    }
+
     private bool Measure(out Rect content, out Rect view)
     {
         content = view = default;
@@ -84,8 +101,9 @@ public sealed class ScrollRect : Behaviour, IDragHandler
     {
         var view = (Viewport ?? RectTransform.Of(GameObject)).GetScreenRect();
         var target = content.Min + delta;
-        target.X = ClampEdge(target.X, view.X, content.Width, view.Width);
-        target.Y = ClampEdge(target.Y, view.Y, content.Height, view.Height);
+        // Only an axis that scrolls is held to the range; the other stays where the layout placed it.
+        target.X = Horizontal ? ClampEdge(target.X, view.X, content.Width, view.Width) : content.Min.X;
+        target.Y = Vertical ? ClampEdge(target.Y, view.Y, content.Height, view.Height) : content.Min.Y;
         var move = target - content.Min;
         if (move == Vector2.Zero) return;
         var scale = Content!.Canvas?.ScaleFactor ?? 1f;

@@ -14,6 +14,8 @@ namespace Grimvale.Engine.Ui;
 public static class UiEvents
 {
     private static readonly PointerEventData Data = new();
+    // Its own record, so a wheel turned during a press leaves the press's positions alone.
+    private static readonly PointerEventData ScrollData = new();
     private static bool _pressed;
     private static GameObject? _pressTarget;
     private static GameObject? _clickTarget;
@@ -49,6 +51,9 @@ public static class UiEvents
 
     public static void ReleaseAt(float x, float y) => Release(new Vector2(x, y));
 
+    /// <summary>Turns the wheel by <paramref name="notches"/> (y up, x right) with the pointer at the point.</summary>
+    public static void ScrollAt(float x, float y, Vector2 notches) => Scroll(new Vector2(x, y), notches);
+
     /// <summary>Presses and releases at once at the point, like a quick tap.</summary>
     public static void ClickAt(float x, float y)
     {
@@ -62,6 +67,7 @@ public static class UiEvents
         if (Input.Input.PointerDown) Press(position);
         else if (Input.Input.PointerHeld) Move(position);
         else if (Input.Input.PointerUp) Release(position);
+        if (Input.Input.ScrollDelta != Vector2.Zero) Scroll(position, Input.Input.ScrollDelta);
         Hover(position);
     }
 
@@ -122,6 +128,17 @@ public static class UiEvents
         Send<IDragHandler>(_dragTarget, static (h, e) => h.OnDrag(e));
     }
 
+    private static void Scroll(Vector2 position, Vector2 notches)
+    {
+        var hit = Raycast(position);
+        var target = hit == null ? null : HandlerOf<IScrollHandler>(hit.GameObject);
+        if (target == null) return;
+        ScrollData.Begin(position);
+        ScrollData.RaycastGraphic = hit;
+        ScrollData.ScrollDelta = notches;
+        Send<IScrollHandler>(target, ScrollData, static (h, e) => h.OnScroll(e));
+    }
+
     private static void Release(Vector2 position)
     {
         if (!_pressed) return;
@@ -154,7 +171,9 @@ public static class UiEvents
         return false;
     }
 
-    private static void Send<T>(GameObject target, Action<T, PointerEventData> call) where T : class
+    private static void Send<T>(GameObject target, Action<T, PointerEventData> call) where T : class => Send(target, Data, call);
+
+    private static void Send<T>(GameObject target, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
         var components = target.Components;
         // A handler may add components; only those present when the event began hear it.
@@ -163,7 +182,7 @@ public static class UiEvents
         {
             var component = components[i];
             if (component is not T handler || !component.IsActiveAndEnabled) continue;
-            try { call(handler, Data); }
+            try { call(handler, data); }
             catch (Exception e) { Runtime.ExceptionSink(e, $"{component}.{typeof(T).Name}"); }
         }
     }

@@ -20,6 +20,8 @@ public sealed class ScriptedInputParseTests
     [InlineData("-1 key W down", "time -1 is outside")]
     [InlineData("1 press 1e30 5", "coordinate 1e30 is outside")]
     [InlineData("1 tap 5 -Infinity", "coordinate '-Infinity' is not a number")]
+    [InlineData("1 scroll 0 1e9", "notch count 1e9 is outside")]
+    [InlineData("1 scroll 0", "'scroll' takes 2 value(s) after it, found 1")]
     [InlineData("1 key W", "'key' takes 2 value(s) after it, found 1")]
     [InlineData("1 release now", "'release' takes 0 value(s) after it, found 1")]
     [InlineData("1", "unknown action ''")]
@@ -45,13 +47,17 @@ public sealed class ScriptedInputParseTests
     [Fact]
     public void Good_lines_still_play_in_time_order()
     {
-        var script = ScriptedInput.Parse("1.0 axis LeftX -1\n0.5 key W down\n2 tap 10 20\n2.5 release # done\n");
+        var script = ScriptedInput.Parse("1.0 axis LeftX -1\n0.5 key W down\n2 tap 10 20\n2.5 release # done\n3 scroll 0.5 -2\n");
         var state = new InputState();
 
         script.Poll(state, 1.0);
         Assert.Contains(Key.W, state.Keys);
         Assert.Equal(-1f, state.Axes[(int)GamepadAxis.LeftX]);
-        Assert.Equal(2.5, script.Duration);
+        Assert.Equal(System.Numerics.Vector2.Zero, state.ScrollDelta);
+        script.Poll(state, 3.0);   // the tap
+        script.Poll(state, 3.0);   // its release, the release line and the wheel
+        Assert.Equal(new System.Numerics.Vector2(0.5f, -2f), state.ScrollDelta);
+        Assert.Equal(3.0, script.Duration);
     }
 
     [Fact]

@@ -92,6 +92,72 @@ public class WidgetTests
         Assert.Same(item, UiEvents.Raycast(new Vector2(640, 420)));
     }
 
+    /// <summary>A 300×200 viewport at the centre holding a 300×600 list, top at the top, scrolling up and down only.</summary>
+    private static (ScrollRect Scroll, RectTransform Content) TallList(float contentWidth = 300)
+    {
+        var viewport = Image("viewport", Canvas(), Vector2.Zero, new Vector2(300, 200));
+        viewport.GameObject.AddComponent<RectMask>();
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        var content = Element("content", viewport, Vector2.Zero, new Vector2(contentWidth, 600));
+        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0.5f, 1f);
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        scroll.ScrollSensitivity = 50;
+        return (scroll, content);
+    }
+
+    [Theory]
+    [InlineData(640, 360, 0, -1, 1f - 50f / 400f)]    // one notch down over the list: 50 of 400 px
+    [InlineData(640, 360, 0, -3, 1f - 150f / 400f)]
+    [InlineData(640, 360, 0, -20, 0f)]                // past the bottom: held at the end
+    [InlineData(640, 360, 0, 2, 1f)]                  // up at the top: nowhere to go
+    [InlineData(640, 360, 4, 0, 1f)]                  // sideways on a list that does not scroll sideways
+    [InlineData(100, 100, 0, -3, 1f)]                 // the wheel turned away from the list
+    public void The_wheel_over_a_list_scrolls_it_within_its_ends(float x, float y, float notchesX, float notchesY, float expected)
+    {
+        using var host = new HeadlessHost();
+        host.CreateScene();
+        var (scroll, _) = TallList();
+
+        host.Input.Drag(0.05, x, y).Scroll(0.1, notchesX, notchesY);
+        host.RunFor(0.3);
+
+        Assert.Equal(expected, scroll.VerticalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void The_wheel_lasts_one_frame_and_reaches_the_list_through_its_entries()
+    {
+        using var host = new HeadlessHost();
+        host.CreateScene();
+        var (scroll, content) = TallList();
+        var entry = Image("entry", content, new Vector2(0, -50), new Vector2(300, 100));
+        entry.RectTransform.AnchorMin = entry.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
+        Assert.Same(entry, UiEvents.Raycast(new Vector2(640, 300)));
+
+        host.Input.Drag(0.05, 640, 300).Scroll(0.1, 0, -1);
+        host.RunFor(0.5);
+
+        Assert.Equal(1f - 50f / 400f, scroll.VerticalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void A_list_that_does_not_scroll_sideways_keeps_its_sideways_place()
+    {
+        using var host = new HeadlessHost();
+        host.CreateScene();
+        // Narrower than the viewport and centred in it: scrolling up and down must not pull it to the left edge.
+        var (scroll, content) = TallList(contentWidth: 200);
+        var before = content.GetScreenRect().X;
+
+        UiEvents.ScrollAt(640, 360, new Vector2(0, -2));
+        scroll.VerticalNormalizedPosition = 0.5f;
+
+        Assert.Equal(before, content.GetScreenRect().X, 3);
+        Assert.Equal(540f, before, 3);
+        Assert.Equal(0.5f, scroll.VerticalNormalizedPosition, 3);
+    }
+
     [Fact]
     public void The_draw_list_runs_back_to_front_over_canvases_and_skips_what_is_hidden()
     {

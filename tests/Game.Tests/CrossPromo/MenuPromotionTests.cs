@@ -28,7 +28,7 @@ public class MenuPromotionTests : PromoTest
         OpenMenu(server.Address);
 
         Assert.True(Find("PromoImage").ActiveInHierarchy);
-        Assert.True(Find("PromoSlot").Transform.Find("Card")!.GameObject.ActiveInHierarchy);
+        Assert.True(Find("NativeAdsHandler").Transform.Find("Card")!.GameObject.ActiveInHierarchy);
         var open = Find("MoreAppsButton");
         Assert.True(open.ActiveInHierarchy);
         open.GetComponent<Button>()!.Click();
@@ -43,13 +43,45 @@ public class MenuPromotionTests : PromoTest
     }
 
     [Fact]
-    public void OfflineTheMenuShowsNoPromotion()
+    public void OfflineTheMenuShowsNoSlotAndThePageListsTheBuiltInAppsButThisGame()
     {
         OpenMenu(null);
 
         Assert.False(Find("PromoImage").ActiveInHierarchy);
-        Assert.False(Find("PromoSlot").Transform.Find("Card")!.GameObject.ActiveInHierarchy);
-        Assert.False(Find("MoreAppsButton").ActiveInHierarchy);
+        Assert.False(Find("NativeAdsHandler").Transform.Find("Card")!.GameObject.ActiveInHierarchy);
+        var open = Find("MoreAppsButton");
+        Assert.True(open.ActiveInHierarchy);
+        open.GetComponent<Button>()!.Click();
+        Host.Step();
+        var entries = Find("MoreAppsPage").GetComponentsInChildren<ItemView>();
+        Assert.Equal(["Tow Rescue", "Snow Plough Patrol", "Bus Run City", "Cargo Ferry"], entries.Select(e => e.appName!.Content));
+        Assert.All(entries, e => Assert.NotNull(e.icon!.Sprite));
         Assert.Empty(Directory.EnumerateFiles(GameDir));
+    }
+
+    [Fact]
+    public void TheWheelScrollsThePageToItsLastEntryAndNoFurther()
+    {
+        OpenMenu(null);
+        Find("MoreAppsButton").GetComponent<Button>()!.Click();
+        Host.Step();
+        var scroll = Find("Viewport").GetComponent<ScrollRect>()!;
+        var entries = Find("MoreAppsPage").GetComponentsInChildren<ItemView>();
+        var view = RectTransform.Of(scroll.GameObject).GetScreenRect();
+        var last = RectTransform.Of(entries[^1].GameObject).GetScreenRect();
+        Assert.True(last.YMax > view.YMax, "the list fits its page: nothing to scroll");
+        var centre = new System.Numerics.Vector2(view.X + view.Width / 2, view.Y + view.Height / 2);
+        var now = Grimvale.Engine.Timing.Time.RealTimeSinceStart;
+
+        Host.Input.Drag(now + 0.05, centre.X, centre.Y).Scroll(now + 0.1, 0, -1);
+        Host.RunFor(0.2);
+        var oneNotch = scroll.VerticalNormalizedPosition;
+        Host.Input.Scroll(now + 0.3, 0, -50);
+        Host.RunFor(0.2);
+
+        Assert.InRange(oneNotch, 0.01f, 0.99f);
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
+        var shown = RectTransform.Of(entries[^1].GameObject).GetScreenRect();
+        Assert.True(shown.Y >= view.Y && shown.YMax <= view.YMax, $"the last entry {shown} is not wholly in view {view}");
     }
 }

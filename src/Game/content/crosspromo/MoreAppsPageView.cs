@@ -37,6 +37,9 @@ public static class MoreAppsPageView
         scroll.Horizontal = false;
         UiKit.Button("Back", card, UiKit.BottomCentre, new Vector2(0, 45), new Vector2(240, 66), Palette.ButtonGreen, "BACK", 28, () => page.SetActive(false));
 
+        // Shown at once, until a downloaded list is there; the handler skips the running game.
+        var builtIn = holder.AddComponent<ItemLoader>();
+        builtIn.AndroidApps = BuiltInApps.Load().Select(a => new ItemElement { AppIcon = a.Icon, AppName = a.Name, AppId = a.Id }).ToArray();
         var list = holder.AddComponent<MoreAppsScrollController>();
         list._fitter = RectTransform.Of(content);
         list._itemTemplate = Entry;

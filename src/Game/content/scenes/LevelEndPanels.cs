@@ -5,7 +5,9 @@ using Grimvale.Engine.Input;
 using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Ui;
 using Grimvale.Engine.Ui.Focus;
+using Grimvale.Game.Content.CrossPromo;
 using Grimvale.Game.Content.Ui;
+using Grimvale.Game.CrossPromo;
 using Grimvale.Game.Level;
 using Grimvale.Game.Menus;
 using Grimvale.Game.Mission;
@@ -90,11 +92,17 @@ public static class LevelEndPanels
         ui.ObjectivePanel = shade.GameObject;
     }
 
+    // A promotion slot sits at the left edge, vertically centred, in the room the centred cards leave.
+    private static readonly Vector2 SlotAnchor = new(0, 0.5f);
+    private static readonly Vector2 SlotPosition = new(40, 0);
+
     private static void BuildPauseMenu(UIManagerObject ui, Transform parent)
     {
         var shade = UiKit.Panel("PauseMenu", parent, Palette.PanelShade, active: false);
         TakesFocus(shade, ui.HidePauseMenu);
         var card = Card(shade.Transform, new Vector2(520, 420));
+        // Beside the card, left of it: clear of the menu's buttons at 1280×720.
+        PromoSlotView.Build<GameLink2Handler>(shade.Transform, SlotAnchor, SlotPosition, a => a.GameLink2, (slot, close) => slot.closeButton = close);
         UiKit.Text("Heading", card.Transform, UiKit.TopCentre, new Vector2(0, -30), new Vector2(480, 60), "PAUSED", 46, Palette.Title, bold: true);
         UiKit.Button("Resume", card.Transform, UiKit.Centre, new Vector2(0, 40), new Vector2(300, 64), Palette.ButtonGreen, "RESUME", onClick: ui.HidePauseMenu);
         UiKit.Button("Restart", card.Transform, UiKit.Centre, new Vector2(0, -40), new Vector2(300, 64), Palette.ButtonBlue, "RESTART", onClick: ui.ReplayButtonEvent);
@@ -109,6 +117,7 @@ public static class LevelEndPanels
         var shade = UiKit.Panel("LevelCompleteMenu", parent, Palette.PanelShade, active: false);
         TakesFocus(shade, null);
         var card = Card(shade.Transform, new Vector2(680, 500));
+        PromoSlotView.Build<SelfCrossPromotionHandler>(shade.Transform, SlotAnchor, SlotPosition, a => a.SelfCrossPromo, (slot, close) => slot.closeBtn = close);
         UiKit.Text("Heading", card.Transform, UiKit.TopCentre, new Vector2(0, -28), new Vector2(640, 64), "LEVEL COMPLETE", 48, Palette.Title, bold: true);
         string[] rows = ["Coins Collected", "Level Reward", "Total Coins"];
         for (var i = 0; i < rows.Length; i++)
@@ -173,6 +182,8 @@ public static class LevelEndPanels
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
         var label = UiKit.Text("Percent", canvas.Transform, UiKit.Centre, new Vector2(0, -70), new Vector2(300, 40), "0%", 28, Color.White);
+        // Bottom right, clear of the title and the bar, its caption above the screen's edge.
+        IconLinkView.Build(canvas.Transform, UiKit.BottomRight, new Vector2(-60, 70), BuiltInApps.Load());
         var animator = canvas.GameObject.AddComponent<Animator>();
         var fill = canvas.GameObject.AddComponent<LoadingBarAnimation>();
         fill.Bar = bar;

@@ -2,8 +2,10 @@ using System.Numerics;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Rendering;
 using Grimvale.Engine.Ui;
+using Grimvale.Game.Content.CrossPromo;
 using Grimvale.Game.Content.Trucks;
 using Grimvale.Game.Content.Ui;
+using Grimvale.Game.CrossPromo;
 using Grimvale.Game.Menus;
 
 namespace Grimvale.Game.Content.Scenes.Menu;
@@ -35,6 +37,8 @@ public static class ShowroomCanvas
 
         BuildSpecBars(showroom, root);
         BuildPrice(showroom, root);
+        // Top right under the coins, above the next-truck arrow; made before the dialogs so they cover it.
+        PromoSlotView.Build<GameLink3Handler>(root, UiKit.TopRight, new Vector2(-40, -110), a => a.GameLink3);
         // Under the name, clear of the truck on the platform.
         var lockPlate = UiKit.Image("Lock", root, UiKit.Centre, new Vector2(0, 200), new Vector2(200, 70), new Color(0.1f, 0.1f, 0.12f, 0.8f), Icons.Rounded, active: false);
         lockPlate.RaycastTarget = false;
