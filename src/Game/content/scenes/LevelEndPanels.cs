@@ -82,6 +82,7 @@ public static class LevelEndPanels
     private static void BuildObjectivePanel(UIManagerObject ui, Transform parent)
     {
         var shade = UiKit.Panel("ObjectivePanel", parent, Palette.PanelShade, active: false);
+        shade.GameObject.AddComponent<PanelCloseAnimation>();
         TakesFocus(shade, ui.DisableObjectivePanel);
         var card = Card(shade.Transform, new Vector2(820, 330));
         UiKit.Text("Heading", card.Transform, UiKit.TopCentre, new Vector2(0, -26), new Vector2(760, 56), "OBJECTIVE", 40, Palette.Title, bold: true);
@@ -93,6 +94,7 @@ public static class LevelEndPanels
     private static void BuildPauseMenu(UIManagerObject ui, Transform parent)
     {
         var shade = UiKit.Panel("PauseMenu", parent, Palette.PanelShade, active: false);
+        shade.GameObject.AddComponent<PanelCloseAnimation>();
         TakesFocus(shade, ui.HidePauseMenu);
         var card = Card(shade.Transform, new Vector2(520, 420));
         UiKit.Text("Heading", card.Transform, UiKit.TopCentre, new Vector2(0, -30), new Vector2(480, 60), "PAUSED", 46, Palette.Title, bold: true);
@@ -107,6 +109,7 @@ public static class LevelEndPanels
     private static GameObject BuildCompletePanel(UIManagerObject ui, Transform parent)
     {
         var shade = UiKit.Panel("LevelCompleteMenu", parent, Palette.PanelShade, active: false);
+        shade.GameObject.AddComponent<PanelCloseAnimation>();
         TakesFocus(shade, null);
         var card = Card(shade.Transform, new Vector2(680, 500));
         UiKit.Text("Heading", card.Transform, UiKit.TopCentre, new Vector2(0, -28), new Vector2(640, 64), "LEVEL COMPLETE", 48, Palette.Title, bold: true);
@@ -130,6 +133,7 @@ public static class LevelEndPanels
     private static void BuildFailPanel(UIManagerObject ui, Transform parent)
     {
         var shade = UiKit.Panel("LevelFailMenu", parent, Palette.PanelShade, active: false);
+        shade.GameObject.AddComponent<PanelCloseAnimation>();
         TakesFocus(shade, null);
         var card = Card(shade.Transform, new Vector2(720, 460));
         UiKit.Text("Heading", card.Transform, UiKit.TopCentre, new Vector2(0, -28), new Vector2(680, 64), "LEVEL FAILED", 48, Palette.ButtonRed, bold: true);
@@ -145,6 +149,7 @@ public static class LevelEndPanels
     private static void BuildTimeUp(UIManagerObject ui, Transform parent)
     {
         var shade = UiKit.Panel("TimeUpDialog", parent, Palette.PanelShade, active: false);
+        shade.GameObject.AddComponent<PanelCloseAnimation>();
         TakesFocus(shade, null);
         var card = Card(shade.Transform, new Vector2(620, 380));
         UiKit.Text("Heading", card.Transform, UiKit.TopCentre, new Vector2(0, -28), new Vector2(580, 64), "TIME UP", 48, Palette.Title, bold: true);
