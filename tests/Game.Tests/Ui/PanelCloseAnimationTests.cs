@@ -38,14 +38,17 @@ public sealed class PanelCloseAnimationTests : GameTest
         Assert.Empty(ghost.GetComponentsInChildren<Button>());
         Assert.Contains(ghost.GetComponentsInChildren<Text>(), t => t.Content == "PAUSED");
 
+        var shade = ghost.GetComponent<Image>()!;
         var heading = ghost.GetComponentsInChildren<Text>().First(t => t.Content == "PAUSED");
         var card = ghost.Transform.Find("CardEdge")!.GameObject.GetComponent<RectTransform>()!;
-        var startAlpha = heading.Color.A;
+        var startAlpha = shade.Color.A;
         Host.RunFor(0.1);
-        Assert.InRange(heading.Color.A, 0.05f * startAlpha, 0.95f * startAlpha);
+        Assert.InRange(shade.Color.A, 0.05f * startAlpha, 0.95f * startAlpha);
+        // The card shrinks rather than fades, so its layers never show through each other.
+        Assert.Equal(1f, heading.Color.A);
         // The card draws back a touch before it shrinks away, so it is only smaller late in the fade.
         Host.RunFor(0.06);
-        Assert.True(card.Scale.X < 0.97f, $"the card has not shrunk (scale {card.Scale.X})");
+        Assert.True(card.Scale.X < 0.8f, $"the card has not shrunk (scale {card.Scale.X})");
 
         Host.RunFor(0.3);
         Assert.Null(Ghost(f));

@@ -10,7 +10,7 @@ namespace Grimvale.Game.Content.Ui;
 /// <summary>
 /// Lets a panel leave with an animation while it still switches off the moment it is closed, so its buttons,
 /// focus and pause bookkeeping stop at once: as the panel goes inactive a look-alike of its pictures and texts
-/// (nothing that can be clicked) is left in its place on the same canvas, shrinks its card and fades out on
+/// (nothing that can be clicked) is left in its place on the same canvas, shrinks its card away and fades out on
 /// real time (it also plays while the game is paused), then removes itself.
 /// </summary>
 public sealed class PanelCloseAnimation : Behaviour
@@ -85,7 +85,10 @@ public sealed class PanelCloseAnimation : Behaviour
     }
 }
 
-/// <summary>Shrinks the card of a closing panel's look-alike and fades all of it out, then removes it.</summary>
+/// <summary>
+/// Shrinks the card of a closing panel's look-alike away to nothing and fades what lies round it (the shade), then
+/// removes it. The card itself stays opaque: its stacked layers faded one by one would show through each other.
+/// </summary>
 public sealed class ClosingFade : Behaviour
 {
     public float Seconds = 0.2f;
@@ -101,8 +104,12 @@ public sealed class ClosingFade : Behaviour
 
     protected override void Start()
     {
-        foreach (var graphic in GameObject.GetComponentsInChildren<Graphic>()) _graphics.Add((graphic, graphic.Color));
-        foreach (var text in GameObject.GetComponentsInChildren<Text>()) _outlines.Add((text, text.OutlineColor));
+        foreach (var graphic in GameObject.GetComponentsInChildren<Graphic>())
+        {
+            if (OnCard(graphic.Transform)) continue;
+            _graphics.Add((graphic, graphic.Color));
+            if (graphic is Text text) _outlines.Add((text, text.OutlineColor));
+        }
         if (Card != null) _cardScale = Card.Scale;
     }
 
@@ -113,7 +120,9 @@ public sealed class ClosingFade : Behaviour
         var left = 1f - p;
         foreach (var (graphic, color) in _graphics) graphic.Color = color with { A = color.A * left };
         foreach (var (text, outline) in _outlines) text.OutlineColor = outline with { A = outline.A * left };
-        if (Card != null) Card.Scale = _cardScale * (1f - 0.2f * Easing.Evaluate(Ease.InBack, p));
+        if (Card != null) Card.Scale = _cardScale * (1f - Easing.Evaluate(Ease.InBack, p));
         if (p >= 1f) GameObject.Destroy(GameObject);
     }
+
+    private bool OnCard(Transform node) => Card != null && (node == Card.Transform || node.IsChildOf(Card.Transform));
 }
