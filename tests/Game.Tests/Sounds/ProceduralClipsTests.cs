@@ -23,7 +23,7 @@ public class ProceduralClipsTests
         { "diesel full load", TruckClips.DieselLoaded, true },
         { "air horn", TruckClips.Horn, true },
         { "reverse beeper", TruckClips.ReverseBeep, true },
-        { "hydraulics", TruckClips.Hydraulics, true },
+        { "tipper rams", TruckClips.Rams(5f), false },
         { "air brake", TruckClips.AirBrake, false },
         { "knock", TruckClips.Knock, false },
         { "smash", TruckClips.Smash, false },

@@ -116,7 +116,7 @@ public static class LevelEndPanels
         string[] rows = ["Coins Collected", "Level Reward", "Total Coins"];
         for (var i = 0; i < rows.Length; i++)
         {
-            var y = 70 - i * 70;
+            var y = 112 - i * 58;
             UiKit.Text($"{rows[i]} Label", card.Transform, UiKit.Centre, new Vector2(-120, y), new Vector2(300, 50), rows[i], 30, Color.White, TextAnchor.MiddleLeft);
             UiKit.Text($"Value{i}", card.Transform, UiKit.Centre, new Vector2(170, y), new Vector2(200, 50), "0", 34, Palette.Title, TextAnchor.MiddleRight, bold: true);
         }
