@@ -72,7 +72,8 @@ public sealed class HudLayoutTests : GameTest
         Host.RunFor(0.5);
         Engine.Input.Input.ScreenSize = new System.Numerics.Vector2(1280, 720);
         var card = Named(UIManagerObject.instance!.levelCompleteMenu!.Transform, "Card").Transform;
-        string[] parts = ["Heading", "Coins Collected Label", "Level Reward Label", "Total Coins Label", "Time Label", "AllButton"];
+        // The set name sits snug under the heading as its subtitle; the rows start below it.
+        string[] parts = ["SetName", "Coins Collected Label", "Level Reward Label", "Total Coins Label", "Time Label", "AllButton"];
         var boxes = parts.Select(name => (name, rect: Screen(Named(card, name)))).ToList();
         // Not only apart: each with a few pixels' air above the next, so the time does not crowd the buttons.
         var grown = boxes.Select(b => (b.name, new Rect(b.rect.X, b.rect.Y - 4, b.rect.Width, b.rect.Height + 8))).ToList();

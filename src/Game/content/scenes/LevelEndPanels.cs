@@ -116,9 +116,9 @@ public static class LevelEndPanels
         string[] rows = ["Coins Collected", "Level Reward", "Total Coins"];
         for (var i = 0; i < rows.Length; i++)
         {
-            var y = 112 - i * 58;
-            UiKit.Text($"{rows[i]} Label", card.Transform, UiKit.Centre, new Vector2(-120, y), new Vector2(300, 50), rows[i], 30, Color.White, TextAnchor.MiddleLeft);
-            UiKit.Text($"Value{i}", card.Transform, UiKit.Centre, new Vector2(170, y), new Vector2(200, 50), "0", 34, Palette.Title, TextAnchor.MiddleRight, bold: true);
+            var y = 95 - i * 54;
+            UiKit.Text($"{rows[i]} Label", card.Transform, UiKit.Centre, new Vector2(-120, y), new Vector2(300, 46), rows[i], 30, Color.White, TextAnchor.MiddleLeft);
+            UiKit.Text($"Value{i}", card.Transform, UiKit.Centre, new Vector2(170, y), new Vector2(200, 46), "0", 34, Palette.Title, TextAnchor.MiddleRight, bold: true);
         }
         var buttons = UiKit.Node("AllButton", card.Transform, UiKit.BottomCentre, new Vector2(0, 30), new Vector2(620, 70), active: false);
         UiKit.Button("Home", buttons.Transform, new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(180, 64), Palette.ButtonRed, "HOME", onClick: ui.RedirectToHome);
