@@ -76,20 +76,33 @@ public static class MusicLoops
         Hat: "x..ox..ox..ox..o",
         PadLevel: 0.14f, LeadLevel: 0.2f, BassLevel: 0.3f, DrumLevel: 0.6f);
 
-    private static readonly Lazy<AudioClip> MenuClip = new(() => Render("menu music", Menu));
-    private static readonly Lazy<AudioClip> CityClip = new(() => Render("city music", City));
-    private static readonly Lazy<AudioClip> FreeClip = new(() => Render("free music", Free));
+    private static readonly Lazy<AudioClip> MenuClip = new(() => Clip("menu music", Menu));
+    private static readonly Lazy<AudioClip> CityClip = new(() => Clip("city music", City));
+    private static readonly Lazy<AudioClip> FreeClip = new(() => Clip("free music", Free));
 
     private sealed record Arrangement(
         double Bpm, int[][] Chords, int[] Bass, (int Eighth, int Note, int Eighths)[] Melody,
         string Kick, string Snare, string Hat,
         float PadLevel, float LeadLevel, float BassLevel, float DrumLevel);
 
-    private static AudioClip Render(string name, Arrangement song)
+    /// <summary>
+    /// The loop as a clip whose samples are rendered the first time it plays: a scene hands the sound player all
+    /// three loops, and only the one that plays should cost its rendering.
+    /// </summary>
+    private static AudioClip Clip(string name, Arrangement song)
+    {
+        var frames = Frames(song);
+        var samples = new Lazy<float[]>(() => Render(song));
+        return AudioClip.FromGenerator(name, frames / (float)Rate, (t, _) => samples.Value[Math.Clamp((int)Math.Round(t * Rate), 0, frames - 1)], Rate);
+    }
+
+    private static int Frames(Arrangement song) => (int)Math.Round(60.0 / song.Bpm * 4 * song.Chords.Length * Rate);
+
+    private static float[] Render(Arrangement song)
     {
         var beat = 60.0 / song.Bpm;
         var bar = beat * 4;
-        var buffer = new float[(int)Math.Round(bar * song.Chords.Length * Rate)];
+        var buffer = new float[Frames(song)];
 
         for (var b = 0; b < song.Chords.Length; b++)
         {
@@ -116,7 +129,7 @@ public static class MusicLoops
 
         var loudest = buffer.Max(MathF.Abs);
         if (loudest > 0) for (var i = 0; i < buffer.Length; i++) buffer[i] *= Peak / loudest;
-        return AudioClip.FromSamples(name, buffer, Rate);
+        return buffer;
     }
 
     /// <summary>Adds one note of <paramref name="length"/> seconds (plus its instrument's ring-out), wrapping round the loop.</summary>
