@@ -16,7 +16,7 @@ public class DesktopOptionsParserTests
     [Fact]
     public void Every_flag_together_is_read()
     {
-        string[] args = ["--data-dir", "/tmp/d", "--frames", "30", "--screenshot", "out/shot.PNG", "--script", "s.txt", "--scene", "Garage", "--bench", "--capture-draws", "out/draws.bin"];
+        string[] args = ["--data-dir", "/tmp/d", "--frames", "30", "--screenshot", "out/shot.PNG", "--script", "s.txt", "--scene", "Garage", "--bench", "--capture-draws", "out/draws.bin", "--window", "800x600", "--layout", "out/layout.json"];
         Assert.True(DesktopOptionsParser.TryParse(args, out var options, out var error), error);
         Assert.Equal(new DesktopOptions
         {
@@ -27,6 +27,8 @@ public class DesktopOptionsParserTests
             SceneName = "Garage",
             Bench = true,
             CaptureDrawsPath = "out/draws.bin",
+            WindowSize = (800, 600),
+            LayoutPath = "out/layout.json",
         }, options);
     }
 
@@ -85,6 +87,10 @@ public class DesktopOptionsParserTests
     [InlineData("--fullscreen", "unknown option '--fullscreen'")]
     [InlineData("-x", "unexpected argument '-x'")]
     [InlineData("level3", "unexpected argument 'level3'")]
+    [InlineData("--window 1280", "--window needs a size like 1280x720")]
+    [InlineData("--window 320x200", "got '320x200'")]
+    [InlineData("--window 1280x720x2", "got '1280x720x2'")]
+    [InlineData("--window -1280x720", "got '-1280x720'")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--traffic yes", "--traffic needs on or off, got 'yes'")]
     [InlineData("--frames --bench", "--frames needs a value")]

@@ -31,6 +31,15 @@ public sealed record DesktopOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Size the window opens at; null is the reference 1280 by 720.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>The sizes <c>--window</c> accepts: from the window's minimum up to a 4K screen.</summary>
+    public const int MinWindowWidth = 640, MinWindowHeight = 360, MaxWindowWidth = 3840, MaxWindowHeight = 2160;
+
+    /// <summary>JSON file that receives the last frame's interface layout: every element's name, whether it shows, and its screen rectangle.</summary>
+    public string? LayoutPath { get; init; }
+
     /// <summary>A career level to play, stored before the first scene starts.</summary>
     public int? Level { get; init; }
 

@@ -19,6 +19,8 @@ public static class DesktopOptionsParser
           --screenshot FILE   save the last frame as a PNG file (folders are created)
           --bench             run unthrottled and print frame-time statistics at exit
           --capture-draws FILE  write the last frame's world draws (meshes, materials, transforms, camera) for bench/BareRaylib
+          --window WxH        open the window at this size (640x360 to 3840x2160; default 1280x720)
+          --layout FILE       write the last frame's interface layout (names, shown or not, screen rectangles) as JSON
           --level N           start career level N (1 to 20) instead of the stored choice
           --set NAME          the level set to play: base, snow or desert (default with --level: base)
           --autopilot         the truck drives each level's route by itself
@@ -127,6 +129,24 @@ public static class DesktopOptionsParser
                 case "--capture-draws":
                     if (!TakePath(args, ref i, flag, inlineValue, out var capture, out error)) return false;
                     options = options with { CaptureDrawsPath = capture };
+                    break;
+                case "--layout":
+                    if (!TakePath(args, ref i, flag, inlineValue, out var layout, out error)) return false;
+                    options = options with { LayoutPath = layout };
+                    break;
+                case "--window":
+                    if (!TakeValue(args, ref i, flag, inlineValue, out var sizeText, out error)) return false;
+                    var parts = sizeText.Split('x');
+                    if (parts.Length != 2
+                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+                        || width is < DesktopOptions.MinWindowWidth or > DesktopOptions.MaxWindowWidth
+                        || height is < DesktopOptions.MinWindowHeight or > DesktopOptions.MaxWindowHeight)
+                    {
+                        error = $"--window needs a size like 1280x720, from {DesktopOptions.MinWindowWidth}x{DesktopOptions.MinWindowHeight} to {DesktopOptions.MaxWindowWidth}x{DesktopOptions.MaxWindowHeight}, got '{sizeText}'";
+                        return false;
+                    }
+                    options = options with { WindowSize = (width, height) };
                     break;
                 case "--scene":
                     if (!TakeValue(args, ref i, flag, inlineValue, out var scene, out error)) return false;

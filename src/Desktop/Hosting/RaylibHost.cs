@@ -81,7 +81,8 @@ public sealed class RaylibHost
         }
         Raylib.SetTraceLogLevel(TraceLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(WindowWidth, WindowHeight, WindowTitle);
+        var (width, height) = _options.WindowSize ?? (WindowWidth, WindowHeight);
+        Raylib.InitWindow(width, height, WindowTitle);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Cannot open the game window (is a display available?).");
@@ -133,6 +134,7 @@ public sealed class RaylibHost
             if (Application.QuitRequested && _options.ScreenshotPath == null) return 0;
             isLast |= Application.QuitRequested;
             if (isLast && _options.CaptureDrawsPath != null) _drawer.CaptureNextFrame(_options.CaptureDrawsPath);
+            if (isLast && _options.LayoutPath != null) LayoutDump.TryWrite(_options.LayoutPath);
             var captured = Draw(isLast ? _options.ScreenshotPath : null);
             if (isLast) return captured ? 0 : 1;
         }

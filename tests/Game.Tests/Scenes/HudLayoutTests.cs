@@ -62,6 +62,24 @@ public sealed class HudLayoutTests : GameTest
             AssertApart(plate.Select(name => (name, Screen(Named(ui, name)))).ToList(), $"{width}x{height}");
     }
 
+    [Fact]
+    public void The_level_complete_rows_the_time_and_the_buttons_sit_apart()
+    {
+        PrefsManager.SetGameMode("challange");
+        PrefsManager.SetCurrentLevel(1);
+        GameScenes.RegisterAll();
+        SceneManager.LoadScene(GamePlayScene.Name);
+        Host.RunFor(0.5);
+        Engine.Input.Input.ScreenSize = new System.Numerics.Vector2(1280, 720);
+        var card = Named(UIManagerObject.instance!.levelCompleteMenu!.Transform, "Card").Transform;
+        // The set name sits snug under the heading as its subtitle; the rows start below it.
+        string[] parts = ["SetName", "Coins Collected Label", "Level Reward Label", "Total Coins Label", "Time Label", "AllButton"];
+        var boxes = parts.Select(name => (name, rect: Screen(Named(card, name)))).ToList();
+        // Not only apart: each with a few pixels' air above the next, so the time does not crowd the buttons.
+        var grown = boxes.Select(b => (b.name, new Rect(b.rect.X, b.rect.Y - 4, b.rect.Width, b.rect.Height + 8))).ToList();
+        AssertApart(grown, "1280x720");
+    }
+
     private static void AssertApart(List<(string Name, Rect Rect)> boxes, string window)
     {
         for (var i = 0; i < boxes.Count; i++)

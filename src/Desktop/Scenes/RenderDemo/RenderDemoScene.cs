@@ -50,7 +50,7 @@ public static class RenderDemoScene
         DemoHudBuilder.Build(truck);
 
         var music = new GameObject("Music").AddComponent<AudioSource>();
-        music.Clip = ProceduralClips.CityMusic;
+        music.Clip = MusicLoops.CityMusic;
         music.Loop = true;
         music.Volume = 0.25f;
         yield break;

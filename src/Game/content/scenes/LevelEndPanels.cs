@@ -84,6 +84,7 @@ public static class LevelEndPanels
     private static void BuildObjectivePanel(UIManagerObject ui, Transform parent)
     {
         var shade = UiKit.Panel("ObjectivePanel", parent, Palette.PanelShade, active: false);
+        shade.GameObject.AddComponent<PanelCloseAnimation>();
         TakesFocus(shade, ui.DisableObjectivePanel);
         var card = Card(shade.Transform, new Vector2(820, 330));
         UiKit.Text("Heading", card.Transform, UiKit.TopCentre, new Vector2(0, -26), new Vector2(760, 56), "OBJECTIVE", 40, Palette.Title, bold: true);
@@ -99,6 +100,7 @@ public static class LevelEndPanels
     private static void BuildPauseMenu(UIManagerObject ui, Transform parent)
     {
         var shade = UiKit.Panel("PauseMenu", parent, Palette.PanelShade, active: false);
+        shade.GameObject.AddComponent<PanelCloseAnimation>();
         TakesFocus(shade, ui.HidePauseMenu);
         var card = Card(shade.Transform, new Vector2(520, 420));
         // Beside the card, left of it: clear of the menu's buttons at 1280×720.
@@ -115,6 +117,7 @@ public static class LevelEndPanels
     private static GameObject BuildCompletePanel(UIManagerObject ui, Transform parent)
     {
         var shade = UiKit.Panel("LevelCompleteMenu", parent, Palette.PanelShade, active: false);
+        shade.GameObject.AddComponent<PanelCloseAnimation>();
         TakesFocus(shade, null);
         var card = Card(shade.Transform, new Vector2(680, 500));
         PromoSlotView.Build<SelfCrossPromotionHandler>(shade.Transform, SlotAnchor, SlotPosition, a => a.SelfCrossPromo, (slot, close) => slot.closeBtn = close);
@@ -122,9 +125,9 @@ public static class LevelEndPanels
         string[] rows = ["Coins Collected", "Level Reward", "Total Coins"];
         for (var i = 0; i < rows.Length; i++)
         {
-            var y = 70 - i * 70;
-            UiKit.Text($"{rows[i]} Label", card.Transform, UiKit.Centre, new Vector2(-120, y), new Vector2(300, 50), rows[i], 30, Color.White, TextAnchor.MiddleLeft);
-            UiKit.Text($"Value{i}", card.Transform, UiKit.Centre, new Vector2(170, y), new Vector2(200, 50), "0", 34, Palette.Title, TextAnchor.MiddleRight, bold: true);
+            var y = 95 - i * 54;
+            UiKit.Text($"{rows[i]} Label", card.Transform, UiKit.Centre, new Vector2(-120, y), new Vector2(300, 46), rows[i], 30, Color.White, TextAnchor.MiddleLeft);
+            UiKit.Text($"Value{i}", card.Transform, UiKit.Centre, new Vector2(170, y), new Vector2(200, 46), "0", 34, Palette.Title, TextAnchor.MiddleRight, bold: true);
         }
         var buttons = UiKit.Node("AllButton", card.Transform, UiKit.BottomCentre, new Vector2(0, 30), new Vector2(620, 70), active: false);
         UiKit.Button("Home", buttons.Transform, new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(180, 64), Palette.ButtonRed, "HOME", onClick: ui.RedirectToHome);
@@ -139,6 +142,7 @@ public static class LevelEndPanels
     private static void BuildFailPanel(UIManagerObject ui, Transform parent)
     {
         var shade = UiKit.Panel("LevelFailMenu", parent, Palette.PanelShade, active: false);
+        shade.GameObject.AddComponent<PanelCloseAnimation>();
         TakesFocus(shade, null);
         var card = Card(shade.Transform, new Vector2(720, 460));
         UiKit.Text("Heading", card.Transform, UiKit.TopCentre, new Vector2(0, -28), new Vector2(680, 64), "LEVEL FAILED", 48, Palette.ButtonRed, bold: true);
@@ -154,6 +158,7 @@ public static class LevelEndPanels
     private static void BuildTimeUp(UIManagerObject ui, Transform parent)
     {
         var shade = UiKit.Panel("TimeUpDialog", parent, Palette.PanelShade, active: false);
+        shade.GameObject.AddComponent<PanelCloseAnimation>();
         TakesFocus(shade, null);
         var card = Card(shade.Transform, new Vector2(620, 380));
         UiKit.Text("Heading", card.Transform, UiKit.TopCentre, new Vector2(0, -28), new Vector2(580, 64), "TIME UP", 48, Palette.Title, bold: true);

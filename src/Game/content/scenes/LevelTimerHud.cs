@@ -67,7 +67,7 @@ public static class LevelTimerHud
             Log.Warning("The level-complete panel has no card; the elapsed time is not shown on it.");
             return null;
         }
-        UiKit.Text("Time Label", card, UiKit.Centre, new Vector2(-120, -125), new Vector2(300, 44), "Time", 28, Color.White, TextAnchor.MiddleLeft);
-        return UiKit.Text("TimeValue", card, UiKit.Centre, new Vector2(170, -125), new Vector2(200, 44), "0 : 00", 30, Palette.Title, TextAnchor.MiddleRight, bold: true);
+        UiKit.Text("Time Label", card, UiKit.Centre, new Vector2(-120, -67), new Vector2(300, 44), "Time", 28, Color.White, TextAnchor.MiddleLeft);
+        return UiKit.Text("TimeValue", card, UiKit.Centre, new Vector2(170, -67), new Vector2(200, 44), "0 : 00", 30, Palette.Title, TextAnchor.MiddleRight, bold: true);
     }
 }

@@ -4,20 +4,13 @@ namespace Grimvale.Game.Content.Sounds;
 
 /// <summary>
 /// The game's sounds, made from simple synthesis so no sound files ship: interface clicks and ticks, pick-ups,
-/// warning beeps, and two music loops. Loops are built to join without a click: every tone in them
-/// completes whole cycles over the loop, or fades to silence before the end.
+/// warning beeps and crashes (the music is in <see cref="MusicLoops"/>). The looping beep fades to silence
+/// before its end, so it joins without a click.
 /// Samples are computed the first time a clip is played.
 /// </summary>
 public static class ProceduralClips
 {
     private const int EffectsRate = 44100;
-    private const int MusicRate = 22050;
-
-    // Note tables of the music loops (semitones from A4), kept out of the per-sample functions.
-    private static readonly int[][] MenuChords = [[-9, -5, -2], [-12, -9, -5], [-16, -12, -9], [-14, -10, -7]];
-    private static readonly int[] CityRoots = [-14, -14, -11, -9];
-    private static readonly int[] CityWalk = [0, 7, 12, 7];
-    private static readonly int[] MajorTriad = [0, 4, 7];
 
     public static AudioClip Click { get; } = AudioClip.FromGenerator("click", 0.035f, (t, _) =>
         0.7f * Synth.Pluck(t, 0.001, 0.004) * (Synth.Sine(1800, t) * 0.6f + Synth.Noise(t) * 0.4f), EffectsRate);
@@ -61,41 +54,4 @@ public static class ProceduralClips
         var crunch = Synth.Noise(t) * Synth.Pluck(t, 0.001, 0.05);
         return 0.8f * (body * 0.75f + crunch * 0.45f);
     }, EffectsRate);
-
-    /// <summary>Eight seconds of calm chords with a plucked arpeggio (C, A minor, F, G).</summary>
-    public static AudioClip MenuMusic { get; } = AudioClip.FromGenerator("menu music", 8f, (t, _) =>
-    {
-        var bar = Math.Min((int)(t / 2.0), 3);
-        var inBar = t - bar * 2.0;
-        var chord = MenuChords[bar];
-        var pad = 0f;
-        foreach (var note in chord) pad += Synth.Sine(Synth.Note(note), t);
-        pad *= Synth.Gate(inBar, 2.0, 0.25, 0.4) * 0.12f;
-
-        var step = (int)(inBar / 0.25);
-        var inStep = inBar - step * 0.25;
-        var arpeggio = Synth.SoftSquare(Synth.Note(chord[step % 3] + 12), t) * Synth.Pluck(inStep, 0.004, 0.08) * Synth.Gate(inStep, 0.25, 0.001, 0.02) * 0.14f;
-        var bass = Synth.Sine(Synth.Note(chord[0] - 12), t) * Synth.Gate(inBar, 2.0, 0.05, 0.3) * 0.2f;
-        return pad + arpeggio + bass;
-    }, MusicRate);
-
-    /// <summary>Eight seconds of a busier groove for driving: walking bass, off-beat chord stabs and ticking hats.</summary>
-    public static AudioClip CityMusic { get; } = AudioClip.FromGenerator("city music", 8f, (t, _) =>
-    {
-        var bar = Math.Min((int)(t / 2.0), 3);
-        var inBar = t - bar * 2.0;
-        var beat = (int)(inBar / 0.5);
-        var inBeat = inBar - beat * 0.5;
-        var root = CityRoots[bar];
-
-        var bass = Synth.SoftSquare(Synth.Note(root - 12 + CityWalk[beat]), t) * Synth.Pluck(inBeat, 0.004, 0.15) * Synth.Gate(inBeat, 0.5, 0.001, 0.03) * 0.22f;
-        var offBeat = inBeat - 0.25;
-        var stab = 0f;
-        foreach (var interval in MajorTriad) stab += Synth.Sine(Synth.Note(root + 12 + interval), t);
-        stab *= Synth.Pluck(offBeat, 0.003, 0.05) * Synth.Gate(offBeat, 0.25, 0.001, 0.02) * 0.08f;
-        var eighth = inBeat % 0.25;
-        var hat = Synth.Noise(t, MusicRate) * Synth.Pluck(eighth, 0.0005, 0.01) * Synth.Gate(eighth, 0.25, 0.0005, 0.01) * 0.1f;
-        var kick = (float)Math.Sin(2 * Math.PI * (60 * inBeat - 40 * inBeat * inBeat)) * Synth.Pluck(inBeat, 0.002, 0.05) * Synth.Gate(inBeat, 0.5, 0.001, 0.03) * 0.35f;
-        return bass + stab + hat + kick;
-    }, MusicRate);
 }

@@ -3,8 +3,8 @@ using Grimvale.Engine.Audio;
 namespace Grimvale.Game.Content.Sounds;
 
 /// <summary>
-/// Every sound the game plays, by its role: the shared clips of <see cref="ProceduralClips"/> and the few made
-/// here (level end, the free-drive music, the wash station's water). Made once per run and shared by every scene.
+/// Every sound the game plays, by its role: the shared clips of <see cref="ProceduralClips"/> and <see cref="MusicLoops"/> and the few made
+/// here (level end, the wash station's water). Made once per run and shared by every scene.
 /// </summary>
 public static class SoundBank
 {
@@ -17,7 +17,6 @@ public static class SoundBank
     private static readonly Lazy<AudioClip> WaterClip = new(() => Make("falling water", (float)LoopSeconds, FallingWater));
     private static readonly Lazy<AudioClip> SprayClip = new(() => Make("spray", 2f, t => (Noise(t) - Noise(t - 1.0 / Rate)) * 0.3f));
     private static readonly Lazy<AudioClip> BrushClip = new(() => Make("brushes", (float)LoopSeconds, SpinningBrushes));
-    private static readonly Lazy<AudioClip> FreeClip = new(() => Make("free music", 8f, t => Music(t, [0, 5, 9, 7], 98)));
 
     public static AudioClip Click => ProceduralClips.Click;
     public static AudioClip Tick => ProceduralClips.Tick;
@@ -32,9 +31,9 @@ public static class SoundBank
     public static AudioClip Spray => SprayClip.Value;
     public static AudioClip Brushes => BrushClip.Value;
     public static AudioClip Engine => TruckClips.DieselLight;
-    public static AudioClip CityMusic => ProceduralClips.CityMusic;
-    public static AudioClip FreeMusic => FreeClip.Value;
-    public static AudioClip MenuMusic => ProceduralClips.MenuMusic;
+    public static AudioClip CityMusic => MusicLoops.CityMusic;
+    public static AudioClip FreeMusic => MusicLoops.FreeMusic;
+    public static AudioClip MenuMusic => MusicLoops.MenuMusic;
 
     /// <summary>Seconds over which a one-shot fades out, so it ends in silence rather than with a click.</summary>
     private const double Release = 0.08;
@@ -52,8 +51,6 @@ public static class SoundBank
     }
 
     private static float Tone(double t, double hz) => (float)Math.Sin(2 * Math.PI * hz * t);
-
-    private static float Square(double t, double hz) => Tone(t, hz) >= 0 ? 0.5f : -0.5f;
 
     private static float Decay(double t, double rate) => (float)Math.Exp(-rate * t);
 
@@ -120,21 +117,6 @@ public static class SoundBank
         var last = index == notes.Length - 1;
         // Each note rises over 4 ms and all but the last fade over their final 10 ms: no click where notes meet.
         var edges = (float)Math.Min(Math.Min(1, local / 0.004), last ? 1 : Math.Max(0, (0.18 - local) / 0.01));
-        return (Tone(t, notes[index]) * 0.5f + Square(t, notes[index] / 2) * 0.2f) * Decay(local, last ? 2.5 : 6) * edges;
-    }
-
-    /// <summary>A gentle loop: a bass note per bar and an arpeggio over a chord progression in semitones.</summary>
-    private static float Music(double t, int[] progression, double rootHz)
-    {
-        const double bar = 2.0;
-        var chord = progression[(int)(t / bar) % progression.Length];
-        var root = rootHz * Math.Pow(2, chord / 12.0);
-        var step = (int)(t / 0.25) % 4;
-        int[] arp = [0, 4, 7, 12];
-        var noteT = t % 0.25;
-        var lead = Tone(t, root * 2 * Math.Pow(2, arp[step] / 12.0)) * Decay(noteT, 10) * 0.22f;
-        var bass = Tone(t, root / 2) * 0.25f * Decay(t % bar, 1.2);
-        var pad = (Tone(t, root) + Tone(t, root * 1.26)) * 0.06f;
-        return lead + bass + pad;
+        return (Tone(t, notes[index]) * 0.5f + Synth.SoftSquare(notes[index] / 2, t) * 0.1f) * Decay(local, last ? 2.5 : 6) * edges;
     }
 }

@@ -71,13 +71,25 @@ public static class TruckClips
         return 0.62f * (thud + crunch + ring) * Synth.Gate(t, 0.9, 0, 0.1);
     }, Rate);
 
-    /// <summary>Tipper rams: a pump's whine over a hiss, looped while the body rises or falls.</summary>
-    public static AudioClip Hydraulics { get; } = AudioClip.FromGenerator("hydraulics", 1f, (t, _) =>
+    /// <summary>
+    /// Tipper rams working for <paramref name="seconds"/>, the whole of one rise or fall: the pump winds up, whines
+    /// under a hiss with its pitch sagging as the rams extend, and at the end the rams meet their stops with a clunk
+    /// and a puff of released air, dying away by the clip's end.
+    /// </summary>
+    public static AudioClip Rams(float seconds) => AudioClip.FromGenerator("tipper rams", seconds, (t, _) =>
     {
-        var whine = Synth.Sine(220, t) * 0.5f + Synth.Sine(440, t) * 0.25f + Synth.Sine(660, t) * 0.12f;
-        var flutter = 0.8f + 0.2f * Synth.Sine(8, t);
-        var hiss = (Synth.Noise(t) + Synth.Noise(t - 1.0 / Rate)) * 0.5f * 0.1f;
-        return 0.42f * (whine * flutter + hiss) * Synth.Gate(t, 1.0, 0.05, 0.05);
+        var windUp = Math.Min(1, t / 0.35);
+        // The pump's note falls a little over the stroke, from 240 Hz to 200 Hz: phase is its running integral.
+        var sag = 40.0 / seconds;
+        var phase = 240 * t - sag * t * t / 2;
+        var whine = Math.Sin(2 * Math.PI * phase) * 0.5 + Math.Sin(4 * Math.PI * phase) * 0.25 + Math.Sin(6 * Math.PI * phase) * 0.12;
+        var flutter = 0.8 + 0.2 * Math.Sin(2 * Math.PI * 8 * t);
+        var hiss = (Synth.Noise(t) + Synth.Noise(t - 1.0 / Rate)) * 0.05;
+        var pump = (whine * windUp * (0.6 + 0.4 * windUp) * flutter + hiss) * Synth.Gate(t, seconds - 0.35, 0.02, 0.12);
+        var stop = t - (seconds - 0.4);
+        var clunk = stop < 0 ? 0 : Math.Sin(2 * Math.PI * (90 * stop - 60 * stop * stop)) * Synth.Pluck(stop, 0.003, 0.05) * 0.6;
+        var release = stop < 0 ? 0 : Synth.Noise(t) * Synth.Pluck(stop - 0.05, 0.01, 0.07) * 0.25;
+        return (float)(0.45 * (pump + clunk + release) * Synth.Gate(t, seconds, 0, 0.06));
     }, Rate);
 
     /// <summary>The bin lift: the pump winding up, the bin's knock at the top and the motor running down.</summary>

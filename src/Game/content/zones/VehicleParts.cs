@@ -34,6 +34,9 @@ public static class VehicleParts
     public const float TipDegrees = -50f;
     public const float TipSeconds = 5f;
 
+    // One stroke of the rams, up or down, shared by every truck.
+    private static readonly AudioClip TipSound = Sounds.TruckClips.Rams(TipSeconds);
+
     private static readonly Color Trim = new(0.16f, 0.16f, 0.18f);
 
     public static TruckParts Attach(BuiltTruck truck)
@@ -213,7 +216,7 @@ public static class VehicleParts
         var tip = root.AddComponent<AnimatorSound>();
         tip.Source = tipper.GetComponent<Animator>();
         tip.Parameter = TriggerGurbadgeStop.TipParameter;
-        tip.Clip = Sounds.TruckClips.Hydraulics;
+        tip.Clip = TipSound;
         tip.Output = output;
         foreach (var clip in new[] { Sounds.TruckClips.BinLift, Sounds.TruckClips.Compactor })
         {
