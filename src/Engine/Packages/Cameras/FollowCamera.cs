@@ -138,15 +138,13 @@ public sealed class FollowCamera : Behaviour
 
     /// <summary>
     /// The velocity the chase heading follows: its vertical part always dropped and, while the back view is shown,
-    /// its part along <paramref name="forward"/> (world Z when not given) replaced by <paramref name="backValue"/>.
+    /// its part along the target's flat, unit <paramref name="forward"/> replaced by <paramref name="backValue"/>.
     /// The swing is measured along the target's own facing so it looks the same whichever way a level starts.
     /// </summary>
-    public static Vector3 HeadingVelocity(Vector3 velocity, bool showBack, float backValue, Vector3? forward = null)
+    private static Vector3 HeadingVelocity(Vector3 velocity, bool showBack, float backValue, Vector3 forward)
     {
         var flat = new Vector3(velocity.X, 0f, velocity.Z);
-        if (!showBack) return flat;
-        var axis = forward is { } f && f.LengthSquared() > 1e-8f ? Vector3.Normalize(new Vector3(f.X, 0f, f.Z)) : Vector3.UnitZ;
-        return flat - Vector3.Dot(flat, axis) * axis + backValue * axis;
+        return showBack ? flat + (backValue - Vector3.Dot(flat, forward)) * forward : flat;
     }
 
     private void PlaceChase(Transform target)
