@@ -7,7 +7,7 @@ namespace Grimvale.Game.Level;
 /// the overlay's children, in order. Each continue press hides the overlay for a moment and brings the next step;
 /// the touch controls come back with the third step. Dismissing the last step during level 3 ends the tutorial for good.
 /// </summary>
-public sealed class TutorialLevel : Behaviour
+public sealed class TutorialLevel : Behaviour, ILessonCard
 {
     /// <summary>Seconds between a step's dismissal and the next step.</summary>
     public const float StepGap = 1.5f;
@@ -17,6 +17,8 @@ public sealed class TutorialLevel : Behaviour
 
     private GameObject? Overlay => Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject : null;
     private int StepCount => Overlay?.Transform.ChildCount ?? 0;
+
+    public bool IsShowing => Overlay is { ActiveInHierarchy: true };
 
     protected override void Start()
     {

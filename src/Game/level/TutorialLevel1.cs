@@ -3,7 +3,7 @@ using Grimvale.Engine.Core;
 namespace Grimvale.Game.Level;
 
 /// <summary>The one-screen tutorial overlay of career level 2: it shows its first child and points a camera at the job.</summary>
-public sealed class TutorialLevel1 : Behaviour
+public sealed class TutorialLevel1 : Behaviour, ILessonCard
 {
     public GameObject? Camera;
     public GameObject? position;
@@ -11,6 +11,8 @@ public sealed class TutorialLevel1 : Behaviour
     public int counter;
 
     private GameObject? Overlay => Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject : null;
+
+    public bool IsShowing => Overlay is { ActiveInHierarchy: true };
 
     protected override void Start()
     {

@@ -145,7 +145,7 @@ public sealed class Autopilot : Behaviour
 /// <summary>
 /// The autopilot's line through a level, kept on the level's root. Once engaged it stays with the level: when a
 /// scripted swap hands the level to another vehicle the pilot moves over, a dialog that waits for a press is
-/// closed after a moment, and a full-screen ad once it can be closed, as a player would.
+/// closed after a moment (an objective or a lesson card), and a full-screen ad once it can be closed, as a player would.
 /// </summary>
 public sealed class AutopilotRoute : Behaviour
 {
@@ -154,6 +154,7 @@ public sealed class AutopilotRoute : Behaviour
 
     private Autopilot? _pilot;
     private float _dialogOpen;
+    private List<Level.ILessonCard>? _lessonCards;
 
     public List<RoutePoint> Points { get; } = [];
 
@@ -170,12 +171,24 @@ public sealed class AutopilotRoute : Behaviour
         // A full-screen ad is closed as soon as it lets itself be closed, as a player would.
         if (Engine.Packages.Ads.AdNetworks.FullScreenAd is { CanClose: true } ad) ad.Unit.Network.Close();
         var ui = Level.UIManagerObject.instance;
-        _dialogOpen = ui?.ObjectivePanel is { ActiveSelf: true } ? _dialogOpen + Engine.Timing.Time.UnscaledDeltaTime : 0f;
+        var objective = ui?.ObjectivePanel is { ActiveSelf: true };
+        var card = objective ? null : ShowingLessonCard();
+        _dialogOpen = objective || card != null ? _dialogOpen + Engine.Timing.Time.UnscaledDeltaTime : 0f;
         if (_dialogOpen > DialogPatience)
         {
             _dialogOpen = 0f;
-            ui!.DisableObjectivePanel();
+            if (objective) ui!.DisableObjectivePanel();
+            else card!.ButtonClicked();
         }
+    }
+
+    private Level.ILessonCard? ShowingLessonCard()
+    {
+        // The level's lesson cards are all built with the scene, so one look finds every one of them.
+        _lessonCards ??= GameObject.FindObjectsOfType<Level.ILessonCard>(includeInactive: true);
+        foreach (var card in _lessonCards)
+            if (card.IsShowing) return card;
+        return null;
     }
 
     /// <summary>Puts the driven truck of the running level on autopilot along its level's route; null when the level has none.</summary>
