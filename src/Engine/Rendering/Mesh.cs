@@ -71,7 +71,9 @@ public sealed class Mesh
     /// <summary>Gives every vertex the average normal of the triangles that use it (flat for unshared vertices).</summary>
     public void RecalculateNormals()
     {
-        var normals = new Vector3[_vertices.Length];
+        // The normals array is reused when it fits, so meshes edited every frame (a dug terrain) make no garbage.
+        var normals = _normals?.Length == _vertices.Length ? _normals : new Vector3[_vertices.Length];
+        Array.Clear(normals);
         for (var t = 0; t + 2 < _indices.Length; t += 3)
         {
             int a = _indices[t], b = _indices[t + 1], c = _indices[t + 2];

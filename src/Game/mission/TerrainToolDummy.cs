@@ -92,9 +92,14 @@ public sealed class TerrainToolDummy : Behaviour
     private void Dig(Vector3 point)
     {
         var terrain = targetTerrain!;
-        targetTerrainData = terrain.terrainData!;
-        var resolution = targetTerrainData.HeightmapResolution;
-        terrainHeightMap = targetTerrainData.GetHeights(0, 0, resolution, resolution);
+        var resolution = terrain.terrainData!.HeightmapResolution;
+        // The whole map is read once per terrain; after that each dig writes its block into this copy too, so it
+        // stays current without a full copy every frame.
+        if (!ReferenceEquals(targetTerrainData, terrain.terrainData) || terrainHeightMap == null)
+        {
+            targetTerrainData = terrain.terrainData;
+            terrainHeightMap = targetTerrainData.GetHeights(0, 0, resolution, resolution);
+        }
         terrainHeightMapWidth = resolution;
         terrainHeightMapHeight = resolution;
 
@@ -104,11 +109,15 @@ public sealed class TerrainToolDummy : Behaviour
         var z = (int)((point.Z - origin.Z) / size.Z * terrainHeightMapHeight) - areaOfEffectSize / 2;
         if (x < 0 || z < 0 || x + areaOfEffectSize > resolution || z + areaOfEffectSize > resolution) return;
 
-        heights = targetTerrainData.GetHeights(x, z, areaOfEffectSize, areaOfEffectSize);
+        if (heights.GetLength(0) != areaOfEffectSize || heights.GetLength(1) != areaOfEffectSize) heights = new float[areaOfEffectSize, areaOfEffectSize];
+        targetTerrainData.GetHeights(x, z, heights);
         var step = Time.DeltaTime * effectIncrement;
         for (var i = 0; i < areaOfEffectSize; i++)
             for (var j = 0; j < areaOfEffectSize; j++)
+            {
                 heights[i, j] -= step;
+                terrainHeightMap[z + i, x + j] = heights[i, j];
+            }
         targetTerrainData.SetHeights(x, z, heights);
         sampledHeight = heights[areaOfEffectSize / 2, areaOfEffectSize / 2];
         fakeSand?.SetActive(true);

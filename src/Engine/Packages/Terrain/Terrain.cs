@@ -71,20 +71,53 @@ public sealed class Terrain : Behaviour
         }
     }
 
+    // The mesh's arrays are kept and edited in place: a dig changes the field every frame, and fresh arrays each
+    // time would be tens of kilobytes of garbage a frame.
+    private Vector3[] _vertices = [];
+    private Color[] _colors = [];
+    private int[] _indices = [];
+
     private void Rebuild(bool collider)
     {
         if (_data == null) return;
         var n = _data.HeightmapResolution;
-        var vertices = new Vector3[n * n];
-        var colors = new Color[n * n];
+        var fresh = _vertices.Length != n * n;
+        if (fresh)
+        {
+            _vertices = new Vector3[n * n];
+            _colors = new Color[n * n];
+            _indices = GridIndices(n);
+        }
         for (var z = 0; z < n; z++)
             for (var x = 0; x < n; x++)
             {
                 var h = _data.GetHeight(x, z);
-                vertices[z * n + x] = new Vector3(x / (float)(n - 1) * _data.Size.X, h * _data.Size.Y, z / (float)(n - 1) * _data.Size.Z);
+                _vertices[z * n + x] = new Vector3(x / (float)(n - 1) * _data.Size.X, h * _data.Size.Y, z / (float)(n - 1) * _data.Size.Z);
                 var shade = 0.75f + 0.25f * Math.Clamp(h * 4f, 0f, 1f);
-                colors[z * n + x] = new Color(Tint.R * shade, Tint.G * shade, Tint.B * shade);
+                _colors[z * n + x] = new Color(Tint.R * shade, Tint.G * shade, Tint.B * shade);
             }
+
+        if (_mesh == null)
+        {
+            _mesh = new Mesh("terrain");
+            var filter = GetComponent<MeshFilter>() ?? GameObject.AddComponent<MeshFilter>();
+            filter.Mesh = _mesh;
+            if (GetComponent<MeshRenderer>() == null) GameObject.AddComponent<MeshRenderer>().Material = new Material("terrain", Color.White);
+            fresh = true;
+        }
+        if (fresh) _mesh.SetData(_vertices, _indices, colors: _colors);
+        else _mesh.MarkChanged();
+        _mesh.RecalculateNormals();
+        _meshVersion = _data.Version;
+
+        if (!collider) return;
+        Collider ??= GetComponent<MeshCollider>() ?? GameObject.AddComponent<MeshCollider>();
+        Collider.Mesh = new PhysicsMesh(_vertices, _indices);
+        _colliderVersion = _data.Version;
+    }
+
+    private static int[] GridIndices(int n)
+    {
         var indices = new int[(n - 1) * (n - 1) * 6];
         var k = 0;
         for (var z = 0; z < n - 1; z++)
@@ -97,21 +130,6 @@ public sealed class Terrain : Behaviour
                 indices[k++] = a; indices[k++] = c; indices[k++] = b;
                 indices[k++] = b; indices[k++] = c; indices[k++] = d;
             }
-
-        if (_mesh == null)
-        {
-            _mesh = new Mesh("terrain");
-            var filter = GetComponent<MeshFilter>() ?? GameObject.AddComponent<MeshFilter>();
-            filter.Mesh = _mesh;
-            if (GetComponent<MeshRenderer>() == null) GameObject.AddComponent<MeshRenderer>().Material = new Material("terrain", Color.White);
-        }
-        _mesh.SetData(vertices, indices, colors: colors);
-        _mesh.RecalculateNormals();
-        _meshVersion = _data.Version;
-
-        if (!collider) return;
-        Collider ??= GetComponent<MeshCollider>() ?? GameObject.AddComponent<MeshCollider>();
-        Collider.Mesh = new PhysicsMesh(vertices, indices);
-        _colliderVersion = _data.Version;
+        return indices;
     }
 }

@@ -30,12 +30,18 @@ public sealed class TerrainData
     /// <summary>The block of <paramref name="height"/> rows by <paramref name="width"/> columns from (x, z); it must lie inside the map.</summary>
     public float[,] GetHeights(int xBase, int zBase, int width, int height)
     {
-        CheckBlock(xBase, zBase, width, height);
         var block = new float[height, width];
-        for (var z = 0; z < height; z++)
-            for (var x = 0; x < width; x++)
-                block[z, x] = _heights[zBase + z, xBase + x];
+        GetHeights(xBase, zBase, block);
         return block;
+    }
+
+    /// <summary>Fills <paramref name="block"/> (rows by columns) from (x, z), for a caller that reads every frame and keeps its array.</summary>
+    public void GetHeights(int xBase, int zBase, float[,] block)
+    {
+        CheckBlock(xBase, zBase, block.GetLength(1), block.GetLength(0));
+        for (var z = 0; z < block.GetLength(0); z++)
+            for (var x = 0; x < block.GetLength(1); x++)
+                block[z, x] = _heights[zBase + z, xBase + x];
     }
 
     public void SetHeights(int xBase, int zBase, float[,] block)
