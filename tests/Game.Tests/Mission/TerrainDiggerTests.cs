@@ -2,6 +2,7 @@ using System.Numerics;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Packages.Terrain;
 using Grimvale.Engine.Physics;
+using Grimvale.Engine.Rendering;
 using Grimvale.Game.Mission;
 
 namespace Grimvale.Game.Tests.Mission;
@@ -59,6 +60,13 @@ public sealed class TerrainDiggerTests : GameTest
         Assert.Equal(0.5f, data.GetHeight(13, 15));
         Assert.Equal(0.5f, data.GetHeight(15, 18));
         Assert.True(tool.Digging);
+        // What is drawn follows the dig by the next frame, and the tool's own copy of the map at once.
+        Assert.Equal(data.GetHeight(15, 15), tool.terrainHeightMap![15, 15]);
+        tool.complete = true;
+        Host.Step();
+        var mesh = terrain.GameObject.GetComponent<MeshFilter>()!.Mesh!;
+        Assert.Equal(data.GetHeight(15, 15) * Size.Y, mesh.Vertices[15 * Resolution + 15].Y, 4);
+        Assert.Equal(0.5f * Size.Y, mesh.Vertices[15 * Resolution + 18].Y, 4);
     }
 
     [Theory]
