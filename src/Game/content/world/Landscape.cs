@@ -18,6 +18,7 @@ public sealed class Landscape
 
     private readonly WorldDefinition _world;
     private readonly Dictionary<(int, int), List<(RoadPath Road, int Index)>> _roadHash = [];
+    private readonly Dictionary<RoadPath, int> _order = new(ReferenceEqualityComparer.Instance);
     private readonly float _phaseX, _phaseZ;
 
     public Landscape(WorldDefinition world)
@@ -31,6 +32,7 @@ public sealed class Landscape
         for (var later = 1; later < Roads.Count; later++)
             for (var earlier = 0; earlier < later; earlier++)
                 Roads[later].MeetLevel(Roads[earlier]);
+        for (var r = 0; r < Roads.Count; r++) _order[Roads[r]] = r;
         foreach (var road in Roads)
             for (var i = 0; i < road.Centre.Count; i++)
             {
@@ -106,6 +108,34 @@ public sealed class Landscape
             }
         return best;
     }
+
+    /// <summary>
+    /// The earliest-listed road other than <paramref name="self"/> whose surface covers <paramref name="p"/> (a junction
+    /// or crossing); null where no other road is.
+    /// </summary>
+    public RoadPath? OtherRoadAt(RoadPath self, Vector2 p)
+    {
+        RoadPath? found = null;
+        var order = int.MaxValue;
+        var (cx, cz) = Cell(p);
+        for (var dx = -1; dx <= 1; dx++)
+            for (var dz = -1; dz <= 1; dz++)
+            {
+                if (!_roadHash.TryGetValue((cx + dx, cz + dz), out var list)) continue;
+                foreach (var (road, i) in list)
+                {
+                    if (road == self) continue;
+                    var index = _order[road];
+                    if (index >= order || DistanceToSegmentPair(road, i, p).Distance >= road.Width * 0.5f) continue;
+                    order = index;
+                    found = road;
+                }
+            }
+        return found;
+    }
+
+    /// <summary>A road's place in <see cref="Roads"/>: a later road meets an earlier one at its height and gives way to it.</summary>
+    public int Order(RoadPath road) => _order[road];
 
     private static (float Distance, float Height) DistanceToSegmentPair(RoadPath road, int i, Vector2 p)
     {

@@ -81,8 +81,17 @@ public static class WorldGeometry
                 var patch = withMarkings ? Wear(centre) : 1f;
                 for (var j = 0; j < offsets.Length; j++)
                 {
-                    vertices.Add(centre + new Vector3(side.X * offsets[j], 0.02f, side.Y * offsets[j]));
-                    colors.Add(shades[j] < 0f ? theme.RoadEdge : Shade(theme.Road, shades[j] * patch));
+                    var at = centre + new Vector3(side.X * offsets[j], 0.02f, side.Y * offsets[j]);
+                    var shade = shades[j];
+                    // Inside a junction there is no kerb, and the road that gives way lies a hair under the other,
+                    // so the two asphalts do not fight and its edge does not show across the other's carriageway.
+                    if (withMarkings && land.OtherRoadAt(road, new Vector2(at.X, at.Z)) is { } other)
+                    {
+                        if (shade < 0f) shade = 1f;
+                        if (land.Order(road) > land.Order(other)) at.Y -= 0.008f;
+                    }
+                    vertices.Add(at);
+                    colors.Add(shade < 0f ? theme.RoadEdge : Shade(theme.Road, shade * patch));
                 }
             }
             var stride = offsets.Length;
@@ -99,8 +108,8 @@ public static class WorldGeometry
                 }
             if (withMarkings)
             {
-                AddDashes(road, theme, vertices, colors, indices);
-                AddEdgeLines(road, theme, vertices, colors, indices);
+                AddDashes(land, road, theme, vertices, colors, indices);
+                AddEdgeLines(land, road, theme, vertices, colors, indices);
             }
         }
         return new Geometry(vertices.ToArray(), indices.ToArray(), colors.ToArray());
@@ -125,15 +134,19 @@ public static class WorldGeometry
 
     private static Color Shade(Color c, float k) => new(Math.Clamp(c.R * k, 0f, 1f), Math.Clamp(c.G * k, 0f, 1f), Math.Clamp(c.B * k, 0f, 1f), c.A);
 
-    private static void AddDashes(RoadPath road, Theme theme, List<Vector3> vertices, List<Color> colors, List<int> indices)
+    /// <summary>Centre dashes; a road that gives way at a junction stops them at the other road's edge.</summary>
+    private static void AddDashes(Landscape land, RoadPath road, Theme theme, List<Vector3> vertices, List<Color> colors, List<int> indices)
     {
         var n = road.Centre.Count;
         for (var i = 0; i + 1 < n; i += 3)
+        {
+            if (land.OtherRoadAt(road, road.Centre[i]) is { } other && land.Order(road) > land.Order(other)) continue;
             AddLine(road, i, 0f, 0.12f, theme.RoadLine, vertices, colors, indices);
+        }
     }
 
-    /// <summary>A solid white line just inside each kerb, along the whole road.</summary>
-    private static void AddEdgeLines(RoadPath road, Theme theme, List<Vector3> vertices, List<Color> colors, List<int> indices)
+    /// <summary>A solid white line just inside each kerb, broken where another road joins or crosses.</summary>
+    private static void AddEdgeLines(Landscape land, RoadPath road, Theme theme, List<Vector3> vertices, List<Color> colors, List<int> indices)
     {
         var n = road.Centre.Count;
         var last = road.Loop ? n : n - 1;
@@ -143,9 +156,18 @@ public static class WorldGeometry
         for (var i = 0; i < last; i += 2)
         {
             var step = Math.Min(2, last - i);
-            AddLine(road, i, -inset, 0.1f, white, vertices, colors, indices, step);
-            AddLine(road, i, inset, 0.1f, white, vertices, colors, indices, step);
+            foreach (var across in (ReadOnlySpan<float>)[-inset, inset])
+            {
+                if (OnOtherRoad(land, road, i, across) || OnOtherRoad(land, road, (i + step) % n, across)) continue;
+                AddLine(road, i, across, 0.1f, white, vertices, colors, indices, step);
+            }
         }
+    }
+
+    private static bool OnOtherRoad(Landscape land, RoadPath road, int i, float across)
+    {
+        var t = road.Tangent(i);
+        return land.OtherRoadAt(road, road.Centre[i] + new Vector2(t.Y, -t.X) * across) != null;
     }
 
     /// <summary>
