@@ -33,7 +33,7 @@ public static class DailyRewardDialog
             UiKit.Text("Day", tile.Transform, UiKit.TopCentre, new Vector2(0, -24), new Vector2(130, 34), $"DAY {day}", 24, Color.White, bold: true);
             var (coins, truck) = DailyPrizes.For(day);
             var picture = coins > 0
-                ? UiKit.Image("Coin", tile.Transform, UiKit.Centre, new Vector2(0, 12), new Vector2(56, 56), Color.White, Icons.Coin)
+                ? UiKit.Image("Coin", tile.Transform, UiKit.Centre, new Vector2(0, 12), new Vector2(56, 56), Palette.ButtonGold, Icons.Coin)
                 : UiKit.Image("Truck", tile.Transform, UiKit.Centre, new Vector2(0, 12), new Vector2(96, 44), PaintOf(truck), Icons.Rounded);
             picture.RaycastTarget = false;
             UiKit.Text("Prize", tile.Transform, UiKit.BottomCentre, new Vector2(0, 18), new Vector2(130, 40), coins > 0 ? coins.ToString() : "TRUCK", 24, Palette.Title, bold: true);
@@ -67,7 +67,7 @@ public static class DailyRewardDialog
         var counter = amount.AddComponent<MoneyCounterAuto>();
         counter.rewradMoneyText = [counterText];
         ui.AllRewardParent = amount;
-        ui.imageReward = UiKit.Image("CoinImage", panel.Transform, UiKit.Centre, new Vector2(-230, 10), new Vector2(70, 70), Color.White, Icons.Coin).GameObject;
+        ui.imageReward = UiKit.Image("CoinImage", panel.Transform, UiKit.Centre, new Vector2(-230, 10), new Vector2(70, 70), Palette.ButtonGold, Icons.Coin).GameObject;
 
         ui.Jeep1 = TruckPicture(panel.Transform, "Jeep1", 7);
         ui.jeep2 = TruckPicture(panel.Transform, "jeep2", 8);

@@ -40,7 +40,7 @@ public static class MenuKit
     {
         var plate = UiKit.Image("CoinPlate", parent, UiKit.TopRight, new Vector2(-30, -30), new Vector2(230, 56), Palette.Hud, Icons.Rounded);
         plate.RaycastTarget = false;
-        UiKit.Image("CoinIcon", plate.Transform, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(40, 40), Color.White, Icons.Coin).RaycastTarget = false;
+        UiKit.Image("CoinIcon", plate.Transform, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(40, 40), Palette.ButtonGold, Icons.Coin).RaycastTarget = false;
         return UiKit.Text("CoinText", plate.Transform, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(160, 44), "0", 30, Color.White, TextAnchor.MiddleRight, bold: true);
     }
 

@@ -91,7 +91,7 @@ public static class ShowroomCanvas
     {
         var panel = UiKit.Image("PricePanel", root, UiKit.BottomRight, new Vector2(-40, 150), new Vector2(300, 64), Palette.Hud, Icons.Rounded);
         panel.RaycastTarget = false;
-        UiKit.Image("Coin", panel.Transform, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(44, 44), Color.White, Icons.Coin).RaycastTarget = false;
+        UiKit.Image("Coin", panel.Transform, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(44, 44), Palette.ButtonGold, Icons.Coin).RaycastTarget = false;
         showroom.PriceText = UiKit.Text("Price", panel.Transform, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(220, 50), "0", 34, Palette.Title, TextAnchor.MiddleRight, bold: true);
     }
 
