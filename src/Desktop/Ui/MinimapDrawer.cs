@@ -1,5 +1,5 @@
-using Grimvale.Desktop.Rendering;
 using System.Numerics;
+using Grimvale.Desktop.Rendering;
 using Grimvale.Engine.Packages.Minimap;
 using Grimvale.Engine.Ui;
 using Raylib_cs;
