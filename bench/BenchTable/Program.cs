@@ -10,10 +10,10 @@ using System.Text.RegularExpressions;
 // after each direct window run, bench/BareRaylib draws the world draws that run's last frame made (captured from the
 // renderer) with plain raylib, and game ÷ bare is the ratio of medians.
 // Expects the Release builds the bench/all script makes.
-//   Grimvale.BenchTable DESKTOP_DLL HEADLESS_DLL BARE_DLL RUNS FRAMES
+//   Grimvale.BenchTable DESKTOP_DLL HEADLESS_DLL BARE_DLL RUNS FRAMES [ROW...]   (rows: menu, free, or level numbers)
 if (args.Length < 5)
 {
-    Console.Error.WriteLine("usage: Grimvale.BenchTable DESKTOP_DLL HEADLESS_DLL BARE_DLL RUNS FRAMES");
+    Console.Error.WriteLine("usage: Grimvale.BenchTable DESKTOP_DLL HEADLESS_DLL BARE_DLL RUNS FRAMES [ROW...]");
     return 2;
 }
 var desktop = args[0];
@@ -26,6 +26,9 @@ var shaders = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(desktop))!, "a
 var levels = Run("dotnet", [headless, "--list"]).Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToList();
 var rows = new List<Row> { new("menu", ["--scene", "MainMenu"], null), new("free mode", ["--scene", "GamePlay"], null) };
 rows.AddRange(levels.Select(l => new Row($"level {l}", ["--scene", "GamePlay", "--level", $"{l}", "--autopilot"], l)));
+// Only the rows asked for, when some are named.
+var wanted = args.Skip(5).ToHashSet();
+if (wanted.Count > 0) rows.RemoveAll(r => !wanted.Contains(r.Level?.ToString(CultureInfo.InvariantCulture) ?? r.Name.Split(' ')[0]));
 
 for (var run = 1; run <= runs; run++)
 {
