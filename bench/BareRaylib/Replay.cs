@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Grimvale.Desktop.Rendering;
 using Raylib_cs;
 
 // Turns a capture's operations into plain raylib calls, decoded once so that drawing a frame is only the calls
@@ -43,16 +44,16 @@ internal sealed unsafe class Replay
         const int lines = 1, triangles = 4, quads = 7;
         while (r.BaseStream.Position < r.BaseStream.Length)
         {
-            var op = (Op)r.ReadByte();
+            var op = (DrawOp)r.ReadByte();
             switch (op)
             {
-                case Op.Clear:
+                case DrawOp.Clear:
                     {
                         var color = ColorOf(r);
                         Add(() => Raylib.ClearBackground(color));
                         break;
                     }
-                case Op.GradientV:
+                case DrawOp.GradientV:
                     {
                         var (x, y, w, h) = Ints(r);
                         var top = ColorOf(r);
@@ -61,7 +62,7 @@ internal sealed unsafe class Replay
                         Add(() => Raylib.DrawRectangleGradientV(x, y, w, h, top, bottom));
                         break;
                     }
-                case Op.Ellipse:
+                case DrawOp.Ellipse:
                     {
                         int x = r.ReadInt32(), y = r.ReadInt32();
                         float rx = r.ReadSingle(), ry = r.ReadSingle();
@@ -70,7 +71,7 @@ internal sealed unsafe class Replay
                         Add(() => Raylib.DrawEllipse(x, y, rx, ry, color));
                         break;
                     }
-                case Op.Begin3D:
+                case DrawOp.Begin3D:
                     {
                         var projection = Matrix4x4.Transpose(Reading.Matrix(r));
                         var view = Matrix4x4.Transpose(Reading.Matrix(r));
@@ -90,7 +91,7 @@ internal sealed unsafe class Replay
                         });
                         break;
                     }
-                case Op.End3D:
+                case DrawOp.End3D:
                     Flushed();
                     Add(() =>
                     {
@@ -98,32 +99,32 @@ internal sealed unsafe class Replay
                         Rlgl.SetCullFace(1);
                     });
                     break;
-                case Op.Lighting:
+                case DrawOp.Lighting:
                     {
                         var lighting = new Lighting(Reading.Vector3(r), Reading.Vector3(r), Reading.Vector3(r), Reading.Vector3(r), Reading.Vector2(r), Reading.Vector3(r));
                         Add(() => _programs.SetLighting(lighting));
                         break;
                     }
-                case Op.Mesh:
+                case DrawOp.Mesh:
                     DecodeMesh(r);
                     break;
-                case Op.FlushBatch:
+                case DrawOp.FlushBatch:
                     Flushed();
                     Add(Rlgl.DrawRenderBatchActive);
                     break;
-                case Op.DepthMask:
+                case DrawOp.DepthMask:
                     {
                         var enabled = r.ReadBoolean();
                         Add(() => SetDepthMask(enabled));
                         break;
                     }
-                case Op.BackfaceCulling:
+                case DrawOp.BackfaceCulling:
                     {
                         var enabled = r.ReadBoolean();
                         Add(enabled ? Rlgl.EnableBackfaceCulling : Rlgl.DisableBackfaceCulling);
                         break;
                     }
-                case Op.SetTexture:
+                case DrawOp.SetTexture:
                     {
                         var id = r.ReadUInt32();
                         var texture = TextureOf(id);
@@ -132,72 +133,72 @@ internal sealed unsafe class Replay
                         Add(() => Rlgl.SetTexture(texture.Id));
                         break;
                     }
-                case Op.Begin:
+                case DrawOp.Begin:
                     {
                         var mode = r.ReadInt32();
                         Batched(_boundTexture, mode);
                         Add(() => Rlgl.Begin((DrawMode)mode));
                         break;
                     }
-                case Op.End:
+                case DrawOp.End:
                     Add(Rlgl.End);
                     break;
-                case Op.Color:
+                case DrawOp.Color:
                     {
                         var c = ColorOf(r);
                         Add(() => Rlgl.Color4ub(c.R, c.G, c.B, c.A));
                         break;
                     }
-                case Op.TexCoord:
+                case DrawOp.TexCoord:
                     {
                         var uv = Reading.Vector2(r);
                         Add(() => Rlgl.TexCoord2f(uv.X, uv.Y));
                         break;
                     }
-                case Op.Vertex2:
+                case DrawOp.Vertex2:
                     {
                         var v = Reading.Vector2(r);
                         Add(() => Rlgl.Vertex2f(v.X, v.Y));
                         break;
                     }
-                case Op.Vertex3:
+                case DrawOp.Vertex3:
                     {
                         var v = Reading.Vector3(r);
                         Add(() => Rlgl.Vertex3f(v.X, v.Y, v.Z));
                         break;
                     }
-                case Op.CheckLimit:
+                case DrawOp.CheckLimit:
                     {
                         var vertices = r.ReadInt32();
                         Add(() => Rlgl.CheckRenderBatchLimit(vertices));
                         break;
                     }
-                case Op.PushMatrix:
+                case DrawOp.PushMatrix:
                     Add(Rlgl.PushMatrix);
                     break;
-                case Op.PopMatrix:
+                case DrawOp.PopMatrix:
                     Add(Rlgl.PopMatrix);
                     break;
-                case Op.Translate:
+                case DrawOp.Translate:
                     {
                         var v = Reading.Vector3(r);
                         Add(() => Rlgl.Translatef(v.X, v.Y, v.Z));
                         break;
                     }
-                case Op.Rotate:
+                case DrawOp.Rotate:
                     {
                         var degrees = r.ReadSingle();
                         var axis = Reading.Vector3(r);
                         Add(() => Rlgl.Rotatef(degrees, axis.X, axis.Y, axis.Z));
                         break;
                     }
-                case Op.Scale:
+                case DrawOp.Scale:
                     {
                         var v = Reading.Vector3(r);
                         Add(() => Rlgl.Scalef(v.X, v.Y, v.Z));
                         break;
                     }
-                case Op.TexturePro:
+                case DrawOp.TexturePro:
                     {
                         var id = r.ReadUInt32();
                         var texture = TextureOf(id);
@@ -210,7 +211,7 @@ internal sealed unsafe class Replay
                         Add(() => Raylib.DrawTexturePro(texture, source, target, origin, rotation, tint));
                         break;
                     }
-                case Op.TextureNPatch:
+                case DrawOp.TextureNPatch:
                     {
                         var id = r.ReadUInt32();
                         var texture = TextureOf(id);
@@ -225,7 +226,7 @@ internal sealed unsafe class Replay
                         Add(() => Raylib.DrawTextureNPatch(texture, info, target, origin, rotation, tint));
                         break;
                     }
-                case Op.Rectangle:
+                case DrawOp.Rectangle:
                     {
                         var (x, y, w, h) = Ints(r);
                         var color = ColorOf(r);
@@ -233,18 +234,18 @@ internal sealed unsafe class Replay
                         Add(() => Raylib.DrawRectangle(x, y, w, h, color));
                         break;
                     }
-                case Op.BeginBlend:
+                case DrawOp.BeginBlend:
                     {
                         var mode = (BlendMode)r.ReadInt32();
                         Flushed();
                         Add(() => Raylib.BeginBlendMode(mode));
                         break;
                     }
-                case Op.EndBlend:
+                case DrawOp.EndBlend:
                     Flushed();
                     Add(Raylib.EndBlendMode);
                     break;
-                case Op.Circle:
+                case DrawOp.Circle:
                     {
                         var centre = Reading.Vector2(r);
                         var radius = r.ReadSingle();
@@ -253,7 +254,7 @@ internal sealed unsafe class Replay
                         Add(() => Raylib.DrawCircleV(centre, radius, color));
                         break;
                     }
-                case Op.Line:
+                case DrawOp.Line:
                     {
                         var start = Reading.Vector2(r);
                         var end = Reading.Vector2(r);
@@ -263,14 +264,14 @@ internal sealed unsafe class Replay
                         Add(() => Raylib.DrawLineEx(start, end, thickness, color));
                         break;
                     }
-                case Op.Triangle:
-                case Op.TriangleLines:
+                case DrawOp.Triangle:
+                case DrawOp.TriangleLines:
                     {
                         var a = Reading.Vector2(r);
                         var b = Reading.Vector2(r);
                         var c = Reading.Vector2(r);
                         var color = ColorOf(r);
-                        if (op == Op.Triangle)
+                        if (op == DrawOp.Triangle)
                         {
                             Batched(0, quads);
                             Add(() => Raylib.DrawTriangle(a, b, c, color));
@@ -282,7 +283,7 @@ internal sealed unsafe class Replay
                         }
                         break;
                     }
-                case Op.Text:
+                case DrawOp.Text:
                     {
                         var (font, text) = TextOf(r);
                         var position = Reading.Vector2(r);
@@ -293,7 +294,7 @@ internal sealed unsafe class Replay
                         Add(() => Raylib.DrawTextEx(font, (sbyte*)text, position, size, spacing, color));
                         break;
                     }
-                case Op.TextPro:
+                case DrawOp.TextPro:
                     {
                         var (font, text) = TextOf(r);
                         var position = Reading.Vector2(r);
@@ -306,14 +307,14 @@ internal sealed unsafe class Replay
                         Add(() => Raylib.DrawTextPro(font, (sbyte*)text, position, origin, rotation, size, spacing, color));
                         break;
                     }
-                case Op.BeginScissor:
+                case DrawOp.BeginScissor:
                     {
                         var (x, y, w, h) = Ints(r);
                         Flushed();
                         Add(() => Raylib.BeginScissorMode(x, y, w, h));
                         break;
                     }
-                case Op.EndScissor:
+                case DrawOp.EndScissor:
                     Flushed();
                     Add(Raylib.EndScissorMode);
                     break;

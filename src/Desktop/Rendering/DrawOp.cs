@@ -1,8 +1,8 @@
 namespace Grimvale.Desktop.Rendering;
 
 /// <summary>
-/// The operations a draw capture writes, one byte each before its arguments. bench/BareRaylib reads the same codes:
-/// append new ones at the end and bump <see cref="DrawCapture.Magic"/> when an argument list changes.
+/// The operations a draw capture writes, one byte each before its arguments. bench/BareRaylib compiles this file too
+/// and reads the same codes: append new ones at the end and bump the capture's magic when an argument list changes.
 /// </summary>
 internal enum DrawOp : byte
 {
