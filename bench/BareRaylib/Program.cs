@@ -21,7 +21,7 @@ var fragmentSource = File.ReadAllText(Path.Combine(args[1], "scene.fs"));
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.InitWindow(file.Width, file.Height, "bare raylib");
 Raylib.SetTargetFPS(0);
-var replay = new Replay(file, new WorldPrograms(vertexSource, fragmentSource));
+var replay = new Replay(file, new WorldPrograms(vertexSource, fragmentSource), args[1]);
 
 const int warmUp = 10;
 var times = new double[frames];

@@ -11,6 +11,10 @@ internal sealed unsafe class Replay
     private readonly List<Action> _calls = [];
     private readonly Dictionary<uint, Texture2D> _textures = [];
     private readonly Dictionary<uint, Font> _fonts = [];
+    private readonly Dictionary<uint, RenderTexture2D> _targets = [];
+    private readonly Dictionary<uint, Texture2D> _targetTextures = [];
+    private readonly Dictionary<(string, string), Shader> _shaders = [];
+    private readonly string _shaderFolder;
     private readonly Mesh[] _meshes;
     private readonly WorldPrograms _programs;
     private bool _depthMask = true;
@@ -19,9 +23,10 @@ internal sealed unsafe class Replay
     private int _batchMode = -1;
     private bool _batchOpen;
 
-    public Replay(FrameFile file, WorldPrograms programs)
+    public Replay(FrameFile file, WorldPrograms programs, string shaderFolder)
     {
         _programs = programs;
+        _shaderFolder = shaderFolder;
         foreach (var texture in file.Textures) _textures.Add(texture.Id, Upload(texture));
         foreach (var font in file.Fonts) _fonts.Add(font.Atlas, Build(font));
         _meshes = file.Meshes.Select(Upload).ToArray();
@@ -318,6 +323,39 @@ internal sealed unsafe class Replay
                     Flushed();
                     Add(Raylib.EndScissorMode);
                     break;
+                case DrawOp.BeginTextureMode:
+                    {
+                        var target = TargetOf(r.ReadUInt32(), r.ReadUInt32(), r.ReadInt32(), r.ReadInt32());
+                        Flushed();
+                        Add(() => Raylib.BeginTextureMode(target));
+                        break;
+                    }
+                case DrawOp.EndTextureMode:
+                    Flushed();
+                    Add(Raylib.EndTextureMode);
+                    break;
+                case DrawOp.BeginShaderMode:
+                    {
+                        var shader = ShaderOf(r.ReadString(), r.ReadString());
+                        Flushed();
+                        Add(() => Raylib.BeginShaderMode(shader));
+                        break;
+                    }
+                case DrawOp.EndShaderMode:
+                    Flushed();
+                    Add(Raylib.EndShaderMode);
+                    break;
+                case DrawOp.TextureRec:
+                    {
+                        var id = r.ReadUInt32();
+                        var texture = TextureOf(id);
+                        var source = RectOf(r);
+                        var position = Reading.Vector2(r);
+                        var tint = ColorOf(r);
+                        Batched(id, quads);
+                        Add(() => Raylib.DrawTextureRec(texture, source, position, tint));
+                        break;
+                    }
                 default:
                     throw new InvalidDataException($"unknown draw operation {(int)op} at byte {r.BaseStream.Position - 1}");
             }
@@ -370,7 +408,29 @@ internal sealed unsafe class Replay
 
     private void Flushed() => _batchOpen = false;
 
-    private Texture2D TextureOf(uint id) => id == 0 || !_textures.TryGetValue(id, out var t) ? White : t;
+    private Texture2D TextureOf(uint id) =>
+        _targetTextures.TryGetValue(id, out var drawn) ? drawn : id == 0 || !_textures.TryGetValue(id, out var t) ? White : t;
+
+    /// <summary>The replay's own off-screen target for one of the game's, made once; its texture stands for the game's.</summary>
+    private RenderTexture2D TargetOf(uint id, uint textureId, int width, int height)
+    {
+        if (!_targets.TryGetValue(id, out var target))
+        {
+            target = Raylib.LoadRenderTexture(width, height);
+            _targets.Add(id, target);
+            _targetTextures[textureId] = target.Texture;
+        }
+        return target;
+    }
+
+    private Shader ShaderOf(string vertexFile, string fragmentFile)
+    {
+        if (_shaders.TryGetValue((vertexFile, fragmentFile), out var shader)) return shader;
+        string? Source(string file) => file.Length == 0 ? null : File.ReadAllText(Path.Combine(_shaderFolder, file));
+        shader = Raylib.LoadShaderFromMemory(Source(vertexFile), Source(fragmentFile));
+        _shaders.Add((vertexFile, fragmentFile), shader);
+        return shader;
+    }
 
     private static Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 

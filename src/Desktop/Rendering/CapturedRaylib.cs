@@ -288,6 +288,49 @@ public static unsafe class CapturedRaylib
         Record(DrawOp.EndScissor);
     }
 
+    /// <summary>Draws into an off-screen target; the capture keeps its size, not its pixels (the replay draws them).</summary>
+    public static void BeginTextureMode(RenderTexture2D target)
+    {
+        Raylib.BeginTextureMode(target);
+        if (Record(DrawOp.BeginTextureMode) is not { } w) return;
+        w.Write(target.Id);
+        w.Write(target.Texture.Id);
+        w.Write(target.Texture.Width);
+        w.Write(target.Texture.Height);
+        DrawCapture.Active!.AddRenderTarget(target.Texture);
+    }
+
+    public static void EndTextureMode()
+    {
+        Raylib.EndTextureMode();
+        Record(DrawOp.EndTextureMode);
+    }
+
+    /// <summary>Draws through a shader made from shipped files (by name, null for raylib's default stage).</summary>
+    public static void BeginShaderMode(Shader shader, string? vertexFile, string? fragmentFile)
+    {
+        Raylib.BeginShaderMode(shader);
+        if (Record(DrawOp.BeginShaderMode) is not { } w) return;
+        w.Write(vertexFile ?? "");
+        w.Write(fragmentFile ?? "");
+    }
+
+    public static void EndShaderMode()
+    {
+        Raylib.EndShaderMode();
+        Record(DrawOp.EndShaderMode);
+    }
+
+    public static void DrawTextureRec(Texture2D texture, Rectangle source, Vector2 position, Color tint)
+    {
+        Raylib.DrawTextureRec(texture, source, position, tint);
+        if (Record(DrawOp.TextureRec) is not { } w) return;
+        DrawCapture.Active!.WriteTexture(texture);
+        Write(w, source);
+        DrawCapture.Write(w, position);
+        Write(w, tint);
+    }
+
     private static BinaryWriter? Record(DrawOp op) => DrawCapture.Active?.Op(op);
 
     private static void WriteTriangle(DrawOp op, Vector2 a, Vector2 b, Vector2 c, Color color)

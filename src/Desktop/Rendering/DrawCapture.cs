@@ -15,13 +15,14 @@ namespace Grimvale.Desktop.Rendering;
 /// </summary>
 public sealed class DrawCapture
 {
-    public const string Magic = "GVFRAME1";
+    public const string Magic = "GVFRAME2";
 
     private readonly TextureCache _textures;
     private readonly Dictionary<GpuMesh, int> _meshIds = new(ReferenceEqualityComparer.Instance);
     private readonly List<GpuMesh> _meshes = [];
     private readonly Dictionary<uint, CapturedTexture> _texturePixels = [];
     private readonly Dictionary<uint, Font> _fonts = [];
+    private readonly HashSet<uint> _renderTargets = [];
     private readonly MemoryStream _stream = new();
     private readonly int _width;
     private readonly int _height;
@@ -91,7 +92,7 @@ public sealed class DrawCapture
             return;
         }
         Ops.Write(texture.Id);
-        if (_texturePixels.ContainsKey(texture.Id)) return;
+        if (_texturePixels.ContainsKey(texture.Id) || _renderTargets.Contains(texture.Id)) return;
         var image = Raylib.LoadImageFromTexture(texture);
         try
         {
@@ -105,6 +106,9 @@ public sealed class DrawCapture
             Raylib.UnloadImage(image);
         }
     }
+
+    /// <summary>A render target's colour texture: drawn by the frame itself, so its pixels are not kept.</summary>
+    internal void AddRenderTarget(Texture2D texture) => _renderTargets.Add(texture.Id);
 
     /// <summary>Writes a font (by its atlas), keeping its glyph table and atlas the first time it is seen.</summary>
     internal void WriteFont(Font font)

@@ -42,4 +42,9 @@ internal enum DrawOp : byte
     TextPro,
     BeginScissor,
     EndScissor,
+    BeginTextureMode,
+    EndTextureMode,
+    BeginShaderMode,
+    EndShaderMode,
+    TextureRec,
 }
