@@ -7,8 +7,8 @@ using System.Text.RegularExpressions;
 // the level started directly; then the level entered from the menu through its loading bar, for the p99 and worst
 // frame of the first second after the bar and the scene's load work from its log line (build, wake-up, ground staged
 // under the bar); and the headless speed-up. Every figure is median over the runs with [min-max] beside it. Right
-// after each direct window run, bench/BareRaylib draws the world draws that run's last frame made (captured from the
-// renderer) with plain raylib, and game ÷ bare is the ratio of medians.
+// after each direct window run, bench/BareRaylib draws that run's last frame (captured whole from the renderer) with
+// plain raylib, and game ÷ bare is the game's median over its last frames against the bare median.
 // Expects the Release builds the bench/all script makes.
 //   Grimvale.BenchTable DESKTOP_DLL HEADLESS_DLL BARE_DLL RUNS FRAMES [ROW...]   (rows: menu, free, or level numbers)
 if (args.Length < 5)
@@ -38,7 +38,8 @@ for (var run = 1; run <= runs; run++)
         double[] yardstick = [];
         var window = Parse(Game(row.Flags, draws => yardstick = Parse(Window([bare, draws, shaders, $"{frames}"]), Patterns.Bare)), Patterns.Window);
         row.Window.Add(window);
-        if (yardstick.Length > 0 && window.Length > 0) row.Bare.Add([yardstick[0], window[0] / yardstick[0]]);
+        // The bare program draws the run's last frame: set it against the game's last frames, not the whole run.
+        if (yardstick.Length > 0 && window.Length > 8) row.Bare.Add([window[8], yardstick[0], window[8] / yardstick[0]]);
         if (row.Level is not { } level)
         {
             row.FirstSecond.Add(FirstSecond(window));
@@ -55,12 +56,12 @@ for (var run = 1; run <= runs; run++)
 
 Console.WriteLine($"Window figures are ms unless named; each cell is the median of {runs} runs [min-max]. Headless: game seconds per wall second, scene build excluded.");
 Console.WriteLine("First second: the frames of the first wall-clock second after the scene switched on (for a level, entered from the menu, so after its loading bar is full).");
-Console.WriteLine(string.Join(" | ", ["row", "median", "p95", "p99", "first-second p99", "first-second max", "physics ms/step", "draws", "bytes/frame", "bare median", "game/bare", "headless x", "build ms", "wake ms", "staged ms"]));
+Console.WriteLine(string.Join(" | ", ["row", "median", "p95", "p99", "first-second p99", "first-second max", "physics ms/step", "draws", "bytes/frame", "last-frames median", "bare median", "game/bare", "headless x", "build ms", "wake ms", "staged ms"]));
 foreach (var row in rows)
 {
     Console.WriteLine(string.Join(" | ", [row.Name,
         Cell(row.Window, 0), Cell(row.Window, 1), Cell(row.Window, 2), Cell(row.FirstSecond, 0), Cell(row.FirstSecond, 1), Cell(row.Window, 4, "F3"),
-        Cell(row.Window, 5, "F0"), Cell(row.Window, 6, "F0"), Cell(row.Bare, 0), Cell(row.Bare, 1, "F2"), Cell(row.Headless, 0, "F0"),
+        Cell(row.Window, 5, "F0"), Cell(row.Window, 6, "F0"), Cell(row.Bare, 0), Cell(row.Bare, 1), Cell(row.Bare, 2, "F2"), Cell(row.Headless, 0, "F0"),
         Cell(row.Load, 0, "F0"), Cell(row.Load, 1, "F0"), Cell(row.Load, 2, "F0")]));
 }
 return 0;
@@ -134,7 +135,7 @@ internal sealed record Row(string Name, string[] Flags, int? Level)
 internal static partial class Patterns
 {
     public static readonly Regex Window = new(
-        @"median ([\d.]+) ms, p95 ([\d.]+) ms, p99 ([\d.]+) ms; first second after load p99 ([\d.]+|NaN) ms.*?mean ([\d.]+|NaN) ms per step; draw calls median (\d+).*?allocated ([\d.]+|NaN) bytes per frame; first second after load max ([\d.]+|NaN) ms");
+        @"median ([\d.]+) ms, p95 ([\d.]+) ms, p99 ([\d.]+) ms; first second after load p99 ([\d.]+|NaN) ms.*?mean ([\d.]+|NaN) ms per step; draw calls median (\d+).*?allocated ([\d.]+|NaN) bytes per frame; first second after load max ([\d.]+|NaN) ms; last \d+ frames median ([\d.]+|NaN) ms");
     public static readonly Regex Bare = new(@"^bare: .*median ([\d.]+) ms", RegexOptions.Multiline);
     public static readonly Regex Headless = new(@"speedup ([\d.]+)");
     public static readonly Regex Build = new(@"Scene 'GamePlay' built in ([\d.]+) ms of work over \d+ steps; waking its objects took ([\d.]+) ms; staging its ground took ([\d.]+) ms");
