@@ -108,8 +108,17 @@ static double Number(Match m, int group) => double.Parse(m.Groups[group].Value, 
 
 static string Window(string[] gameArgs)
 {
-    var hasXvfb = File.Exists("/usr/bin/xvfb-run");
-    return hasXvfb ? Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", .. gameArgs]) : Run("dotnet", gameArgs);
+    if (!File.Exists("/usr/bin/xvfb-run")) return Run("dotnet", gameArgs);
+    // Two xvfb-run launches racing for one display number leave one without a server: run that one again.
+    for (var attempt = 1; ; attempt++)
+    {
+        var output = Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", .. gameArgs]);
+        var lostTheRace = output.Contains("Xvfb failed to start", StringComparison.Ordinal) ||
+            output.Contains("Cannot open the game window", StringComparison.Ordinal) ||
+            output.Contains("Failed to open display", StringComparison.Ordinal);
+        if (!lostTheRace || attempt == 4) return output;
+        Console.Error.WriteLine($"no X server for {string.Join(' ', gameArgs.Take(2))}; again ({attempt})");
+    }
 }
 
 static string Run(string file, string[] arguments)
