@@ -66,7 +66,7 @@ foreach (var row in rows)
 }
 return 0;
 
-// One window run of the game in a fresh data folder; with onDraws, its last frame's world draws are captured and
+// One window run of the game in a fresh data folder; with onDraws, its last frame is captured whole and
 // handed over (right after the run, on the same machine load) before the folder goes.
 string Game(string[] flags, Action<string>? onDraws = null, int? frameCount = null)
 {
