@@ -27,6 +27,8 @@ if (args.Length == 0 || !int.TryParse(args[0], out var level) || level < 1)
 Grimvale.Engine.Diagnostics.Log.MinimumLevel = Grimvale.Engine.Diagnostics.LogLevel.Warning;
 Prefs.UseInMemory();
 using var host = new HeadlessHost(rethrowComponentErrors: false);
+// No one sees a headless drive: what is only placed for the eye is skipped.
+Grimvale.Engine.Rendering.FrameOutput.IsSeen = false;
 host.CreateScene("Bench");
 PrefsManager.SetGameMode(PrefsManager.CareerMode);
 PrefsManager.SetLevelMode(0);

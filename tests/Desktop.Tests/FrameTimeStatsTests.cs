@@ -35,6 +35,22 @@ public class FrameTimeStatsTests
     }
 
     [Fact]
+    public void The_tail_median_covers_only_the_last_frames_whatever_was_read_before()
+    {
+        // A heavy stretch, then the last frames light (a panel over the world at the end): 1 … 60 ms, median 30.
+        var heavy = Enumerable.Repeat(50.0, 140);
+        var light = Enumerable.Range(1, FrameTimeStats.TailFrames).Select(i => (double)i);
+        var stats = WithFrames([.. heavy, .. light]);
+        Assert.Equal(50.0, stats.PercentileMs(50), 9);
+        Assert.Equal(30.0, stats.TailMedianMs(), 9);
+
+        var short_ = WithFrames(9, 3, 5);
+        Assert.Equal(5.0, short_.TailMedianMs(), 9);
+        Assert.Contains("last 3 frames median 5.00 ms", short_.Summary());
+        Assert.True(double.IsNaN(WithFrames().TailMedianMs()));
+    }
+
+    [Fact]
     public void A_single_frame_is_every_percentile()
     {
         var stats = WithFrames(7);
@@ -65,7 +81,7 @@ public class FrameTimeStatsTests
         Assert.InRange(stats.FirstSecondCount, 89, 90);
         Assert.Equal(120.0, stats.FirstSecondPercentileMs(99), 9);
         Assert.Equal(10.0, stats.FirstSecondPercentileMs(50), 9);
-        Assert.EndsWith("first second after load max 120.00 ms", stats.Summary());
+        Assert.Contains("first second after load max 120.00 ms;", stats.Summary());
         Assert.Equal(10.0, stats.PercentileMs(50), 9);
         Assert.Equal(120.0, stats.PercentileMs(100), 9);
     }

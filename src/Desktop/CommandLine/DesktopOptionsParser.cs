@@ -18,7 +18,7 @@ public static class DesktopOptionsParser
           --frames N          quit after N frames (N >= 1)
           --screenshot FILE   save the last frame as a PNG file (folders are created)
           --bench             run unthrottled and print frame-time statistics at exit
-          --capture-draws FILE  write the last frame's world draws (meshes, materials, transforms, camera) for bench/BareRaylib
+          --capture-draws FILE  write everything the last frame draws (with its textures and fonts) for bench/BareRaylib
           --window WxH        open the window at this size (640x360 to 3840x2160; default 1280x720)
           --layout FILE       write the last frame's interface layout (names, shown or not, screen rectangles) as JSON
           --level N           start career level N (1 to 20) instead of the stored choice

@@ -13,12 +13,17 @@ public sealed class FrameTimeStats
 {
     public const int WarmUpFrames = 10;
 
+    /// <summary>Frames at the end of the run whose median stands beside a capture of the last frame.</summary>
+    public const int TailFrames = 60;
+
     /// <summary>Most frames the first second after a scene load can hold (a frame under 2 ms is past the point).</summary>
     private const int FirstSecondCapacity = 512;
 
     private readonly List<double> _frameSeconds;
     private readonly List<int> _drawCalls;
     private readonly double[] _firstSecond = new double[FirstSecondCapacity];
+    private readonly double[] _tail = new double[TailFrames];
+    private readonly double[] _tailSorted = new double[TailFrames];
     private int _firstSecondCount;
     private double _firstSecondElapsed = double.PositiveInfinity;
     private bool _framesSorted;
@@ -48,6 +53,7 @@ public sealed class FrameTimeStats
             _firstSecondElapsed += frameSeconds;
         }
         if (_seen++ < WarmUpFrames) return;
+        _tail[(_seen - WarmUpFrames - 1) % TailFrames] = frameSeconds;
         _frameSeconds.Add(frameSeconds);
         _drawCalls.Add(drawCalls);
         _framesSorted = _drawCallsSorted = false;
@@ -85,6 +91,19 @@ public sealed class FrameTimeStats
         return NearestRank(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_frameSeconds), percent);
     }
 
+    /// <summary>
+    /// Median of the last <see cref="TailFrames"/> frames (fewer in a short run), in ms; NaN before any frame. The end
+    /// of a run is what a capture of its last frame shows, when the run as a whole may have shown other things.
+    /// </summary>
+    public double TailMedianMs()
+    {
+        var count = Math.Min(Count, TailFrames);
+        if (count == 0) return double.NaN;
+        Array.Copy(_tail, _tailSorted, count);
+        Array.Sort(_tailSorted, 0, count);
+        return NearestRank(_tailSorted.AsSpan(0, count), 50);
+    }
+
     private static double NearestRank(ReadOnlySpan<double> sorted, double percent)
     {
         var rank = (int)Math.Ceiling(percent / 100.0 * sorted.Length);
@@ -120,5 +139,5 @@ public sealed class FrameTimeStats
     public double MeanPhysicsStepMs => _physicsSteps == 0 ? double.NaN : _physicsSeconds / _physicsSteps * 1000.0;
 
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"bench: {Count} frames (after {WarmUpFrames} warm-up): median {PercentileMs(50):F2} ms, p95 {PercentileMs(95):F2} ms, p99 {PercentileMs(99):F2} ms; first second after load p99 {FirstSecondPercentileMs(99):F2} ms over {FirstSecondCount} frames; physics {_physicsSteps} steps, mean {MeanPhysicsStepMs:F3} ms per step; draw calls median {MedianDrawCalls}, max {MaxDrawCalls}; allocated {MeanAllocatedBytes:F0} bytes per frame; first second after load max {FirstSecondPercentileMs(100):F2} ms");
+        $"bench: {Count} frames (after {WarmUpFrames} warm-up): median {PercentileMs(50):F2} ms, p95 {PercentileMs(95):F2} ms, p99 {PercentileMs(99):F2} ms; first second after load p99 {FirstSecondPercentileMs(99):F2} ms over {FirstSecondCount} frames; physics {_physicsSteps} steps, mean {MeanPhysicsStepMs:F3} ms per step; draw calls median {MedianDrawCalls}, max {MaxDrawCalls}; allocated {MeanAllocatedBytes:F0} bytes per frame; first second after load max {FirstSecondPercentileMs(100):F2} ms; last {Math.Min(Count, TailFrames)} frames median {TailMedianMs():F2} ms");
 }

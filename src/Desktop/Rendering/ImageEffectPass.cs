@@ -24,14 +24,14 @@ internal sealed class ImageEffectPass(DrawCounter counter)
             var alpha = (byte)(Math.Clamp(profile.Vignette, 0f, 1f) * 255f);
             var source = new Rectangle(0, 0, VignetteSize, VignetteSize);
             var target = new Rectangle(0, 0, screenWidth, screenHeight);
-            Raylib.DrawTexturePro(_vignette, source, target, System.Numerics.Vector2.Zero, 0f, new Color((byte)255, (byte)255, (byte)255, alpha));
+            CapturedRaylib.DrawTexturePro(_vignette, source, target, System.Numerics.Vector2.Zero, 0f, new Color((byte)255, (byte)255, (byte)255, alpha));
             counter.Add();
         }
         if (effect.Quality == ImageEffectQuality.Best && profile.Tint != Engine.Rendering.Color.White)
         {
-            Raylib.BeginBlendMode(BlendMode.Multiplied);
-            Raylib.DrawRectangle(0, 0, screenWidth, screenHeight, RaylibConvert.ToRaylib(profile.Tint));
-            Raylib.EndBlendMode();
+            CapturedRaylib.BeginBlendMode(BlendMode.Multiplied);
+            CapturedRaylib.DrawRectangle(0, 0, screenWidth, screenHeight, RaylibConvert.ToRaylib(profile.Tint));
+            CapturedRaylib.EndBlendMode();
             counter.Add();
         }
     }
@@ -50,7 +50,7 @@ internal sealed class ImageEffectPass(DrawCounter counter)
         var image = Raylib.GenImageGradientRadial(VignetteSize, VignetteSize, 0.45f, new Color((byte)0, (byte)0, (byte)0, (byte)0), new Color((byte)0, (byte)0, (byte)0, (byte)255));
         _vignette = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(_vignette, TextureFilter.Bilinear);
+        CapturedRaylib.SetTextureFilter(_vignette, TextureFilter.Bilinear);
         _loaded = true;
     }
 }

@@ -47,14 +47,14 @@ public sealed class ParticlePass
         var fogStart = lighting.FogRange.X;
         var fogSpan = lighting.FogRange.Y - lighting.FogRange.X;
 
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(_textures.Get(Puff).Id);
+        CapturedRaylib.DepthMask(false);
+        CapturedRaylib.BackfaceCulling(false);
+        CapturedRaylib.SetTexture(_textures.Get(Puff));
         for (var e = 0; e < emitters.Count; e++)
         {
             var particles = emitters[e].Particles;
             if (particles.Length == 0) continue;
-            Rlgl.Begin(DrawMode.Quads);
+            CapturedRaylib.Begin(DrawMode.Quads);
             foreach (ref readonly var p in particles)
             {
                 var age = p.NormalizedAge;
@@ -69,20 +69,20 @@ public sealed class ParticlePass
                 Quad(p.Position, right * half, up * half, RaylibConvert.ToRaylib(color));
                 ParticlesDrawn++;
             }
-            Rlgl.End();
+            CapturedRaylib.End();
         }
         // The batch is drawn now, while the depth and culling settings above still hold.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
+        CapturedRaylib.DrawRenderBatchActive();
+        CapturedRaylib.SetTexture(default);
         _counter.Add();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
+        CapturedRaylib.BackfaceCulling(true);
+        CapturedRaylib.DepthMask(true);
     }
 
     private static void Quad(Vector3 center, Vector3 right, Vector3 up, Raylib_cs.Color color)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        CapturedRaylib.CheckRenderBatchLimit(4);
+        CapturedRaylib.Color4ub(color.R, color.G, color.B, color.A);
         Vertex(center - right - up, 0f, 1f);
         Vertex(center + right - up, 1f, 1f);
         Vertex(center + right + up, 1f, 0f);
@@ -91,7 +91,7 @@ public sealed class ParticlePass
 
     private static void Vertex(Vector3 v, float u, float t)
     {
-        Rlgl.TexCoord2f(u, t);
-        Rlgl.Vertex3f(v.X, v.Y, v.Z);
+        CapturedRaylib.TexCoord2f(u, t);
+        CapturedRaylib.Vertex3f(v.X, v.Y, v.Z);
     }
 }

@@ -60,6 +60,8 @@ public sealed class RaylibRenderer : IFrameDrawer
     {
         _counter.Reset();
         if (_sceneChanged) ReleaseWhatTheSceneDropped();
+        if (_capturePath != null) _world.Capture = new DrawCapture(_textures, screenWidth, screenHeight);
+        _world.Capture?.Begin();
 
         var camera = Camera.Main;
         if (camera == null)
@@ -72,19 +74,14 @@ public sealed class RaylibRenderer : IFrameDrawer
             var fogEnd = RenderSettings.FogEnabled && lighting.FogRange.Y > lighting.FogRange.X ? lighting.FogRange.Y : float.MaxValue;
             _view.Set(camera, screenWidth / (float)Math.Max(screenHeight, 1), fogEnd);
             SkyBackdrop.Draw(camera, _view, screenWidth, screenHeight);
-            if (_capturePath != null)
-            {
-                _world.Capture = new DrawCapture();
-                _world.Capture.Begin(_view, lighting);
-            }
             Begin3D();
             _world.Draw(_view, lighting);
-            SaveCapture();
             _particles.Draw(_view, lighting, camera.Transform);
             End3D();
             _effects.Draw(camera, screenWidth, screenHeight);
         }
         _ui.Draw();
+        SaveCapture();
     }
 
     public void Unload()
@@ -105,8 +102,8 @@ public sealed class RaylibRenderer : IFrameDrawer
         capture.End();
         try
         {
-            capture.Save(_capturePath);
-            Log.Info($"Wrote {capture.DrawCount} world draws to '{_capturePath}'.");
+            capture.Save(_capturePath, _counter.Count);
+            Log.Info($"Wrote the frame's draws ({capture.WorldDraws} of them world draws) to '{_capturePath}'.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -121,6 +118,7 @@ public sealed class RaylibRenderer : IFrameDrawer
         // The sky is still in raylib's 2D batch; draw it before the matrices change.
         Rlgl.DrawRenderBatchActive();
         _counter.Add();
+        CapturedRaylib.Begin3D(_view.Projection, _view.View);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -135,7 +133,7 @@ public sealed class RaylibRenderer : IFrameDrawer
 
     private static void End3D()
     {
-        Raylib.EndMode3D();
+        CapturedRaylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
     }
 

@@ -48,6 +48,7 @@ public sealed class SceneShaders
     public void SetLighting(in SceneLighting lighting)
     {
         if (_fallback != null) return;
+        CapturedRaylib.SetLighting(lighting);
         foreach (var program in _plain) program?.SetLighting(lighting);
         foreach (var program in _instanced) program?.SetLighting(lighting);
     }

@@ -18,18 +18,18 @@ public static class SkyBackdrop
         var horizon = RenderSettings.SkyHorizonColor;
         if (camera is { ClearToSky: false })
         {
-            Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.ClearColor.WithAlpha(1f)));
+            CapturedRaylib.ClearBackground(RaylibConvert.ToRaylib(camera.ClearColor.WithAlpha(1f)));
             return;
         }
         var below = RenderSettings.FogEnabled ? RenderSettings.FogColor : horizon;
-        Raylib.ClearBackground(RaylibConvert.ToRaylib(below.WithAlpha(1f)));
+        CapturedRaylib.ClearBackground(RaylibConvert.ToRaylib(below.WithAlpha(1f)));
 
         // Without a camera the gradient fills the window, as on a menu.
         var horizonRow = view?.HorizonRow(height) ?? height;
         if (horizonRow <= 0f) return;
         var gradientEnd = MathF.Min(horizonRow, height);
         var bottomColor = Color.Lerp(top, horizon, gradientEnd / horizonRow);
-        Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(gradientEnd), RaylibConvert.ToRaylib(top.WithAlpha(1f)), RaylibConvert.ToRaylib(bottomColor.WithAlpha(1f)));
+        CapturedRaylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(gradientEnd), RaylibConvert.ToRaylib(top.WithAlpha(1f)), RaylibConvert.ToRaylib(bottomColor.WithAlpha(1f)));
         if (view != null) SkyClouds.Draw(view, width, height, RaylibConvert.Rgb(horizon));
     }
 }

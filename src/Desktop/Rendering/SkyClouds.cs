@@ -44,8 +44,8 @@ public static class SkyClouds
             var rx = puff.Width * scale;
             var ry = puff.Height * scale;
             if (x + rx < 0f || x - rx > width || y + ry < 0f || y - ry > height) continue;
-            Raylib.DrawEllipse((int)x, (int)(y + ry * 0.35f), rx, ry * 0.7f, shade);
-            Raylib.DrawEllipse((int)x, (int)y, rx * 0.85f, ry * 0.75f, lit);
+            CapturedRaylib.DrawEllipse((int)x, (int)(y + ry * 0.35f), rx, ry * 0.7f, shade);
+            CapturedRaylib.DrawEllipse((int)x, (int)y, rx * 0.85f, ry * 0.75f, lit);
         }
     }
 

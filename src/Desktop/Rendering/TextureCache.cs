@@ -101,11 +101,11 @@ public sealed class TextureCache
         if (texture.Smooth)
         {
             Raylib.GenTextureMipmaps(ref gpu);
-            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+            CapturedRaylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
         }
         else
         {
-            Raylib.SetTextureFilter(gpu, TextureFilter.Point);
+            CapturedRaylib.SetTextureFilter(gpu, TextureFilter.Point);
         }
         return (gpu, true);
     }

@@ -50,7 +50,7 @@ public sealed class ImageDrawer
         // raylib turns the rectangle about its origin point, clockwise on screen; ours turn counter-clockwise.
         var destination = new Rectangle(pivot.X, pivot.Y, screen.Width, screen.Height);
         var origin = new Vector2(pivot.X - screen.X, pivot.Y - screen.Y);
-        Raylib.DrawTexturePro(texture, sourcePart, destination, origin, -item.Rotation, color);
+        CapturedRaylib.DrawTexturePro(texture, sourcePart, destination, origin, -item.Rotation, color);
         return texture.Id;
     }
 
@@ -75,13 +75,13 @@ public sealed class ImageDrawer
         var pivot = item.ScreenPivot;
         var width = screen.Width / scale;
         var height = screen.Height / scale;
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(pivot.X, pivot.Y, 0f);
-        Rlgl.Rotatef(-item.Rotation, 0f, 0f, 1f);
-        Rlgl.Scalef(scale, scale, 1f);
+        CapturedRaylib.PushMatrix();
+        CapturedRaylib.Translatef(pivot.X, pivot.Y, 0f);
+        CapturedRaylib.Rotatef(-item.Rotation, 0f, 0f, 1f);
+        CapturedRaylib.Scalef(scale, scale, 1f);
         var origin = new Vector2((pivot.X - screen.X) / scale, (pivot.Y - screen.Y) / scale);
-        Raylib.DrawTextureNPatch(texture, info, new Rectangle(0, 0, width, height), origin, 0f, color);
-        Rlgl.PopMatrix();
+        CapturedRaylib.DrawTextureNPatch(texture, info, new Rectangle(0, 0, width, height), origin, 0f, color);
+        CapturedRaylib.PopMatrix();
     }
 
     /// <summary>The texture and source rectangle in pixels; the white texel for images without a picture.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimvale.Desktop.Rendering;
 using Grimvale.Engine.Packages.Minimap;
 using Grimvale.Engine.Ui;
 using Raylib_cs;
@@ -30,7 +31,7 @@ public sealed class MinimapDrawer
                 if (!marker.GameObject.ActiveInHierarchy) continue;
                 var p = map.Project(new Vector2(marker.Position.X, marker.Position.Z));
                 if (p.Length() > 1f) p = Vector2.Normalize(p) * 0.95f;
-                Raylib.DrawCircleV(centre + p * radius, MathF.Max(4f, radius * 0.06f), MarkerColor);
+                CapturedRaylib.DrawCircleV(centre + p * radius, MathF.Max(4f, radius * 0.06f), MarkerColor);
             }
             DrawTruck(centre, radius * 0.11f);
         }
@@ -47,7 +48,7 @@ public sealed class MinimapDrawer
             var b = map.Project(points[(i + 1) % points.Length]);
             if (a.Length() > 1f && b.Length() > 1f) continue;
             if (!ClipToDisc(ref a, ref b)) continue;
-            Raylib.DrawLineEx(centre + a * radius, centre + b * radius, width, RoadColor);
+            CapturedRaylib.DrawLineEx(centre + a * radius, centre + b * radius, width, RoadColor);
         }
     }
 
@@ -76,7 +77,7 @@ public sealed class MinimapDrawer
         var tip = centre + new Vector2(0, -size * 1.3f);
         var left = centre + new Vector2(-size, size);
         var right = centre + new Vector2(size, size);
-        Raylib.DrawTriangle(tip, left, right, TruckColor);
-        Raylib.DrawTriangleLines(tip, left, right, Color.Black);
+        CapturedRaylib.DrawTriangle(tip, left, right, TruckColor);
+        CapturedRaylib.DrawTriangleLines(tip, left, right, Color.Black);
     }
 }

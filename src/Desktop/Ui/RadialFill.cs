@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimvale.Desktop.Rendering;
 using Grimvale.Engine.Rendering;
 using Raylib_cs;
 
@@ -26,14 +27,14 @@ public static class RadialFill
         var (sin, cos) = MathF.SinCos(rotationDegrees * MathF.PI / 180f);
         var frame = new Frame(rect, uv, pivot, cos, sin);
 
-        Rlgl.CheckRenderBatchLimit((Outline.Count - 2) * 4);
+        CapturedRaylib.CheckRenderBatchLimit((Outline.Count - 2) * 4);
         // Like raylib's own shapes: triangles go in as quads with the last corner doubled, so the batch keeps one mode.
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        CapturedRaylib.SetTexture(texture);
+        CapturedRaylib.Begin(DrawMode.Quads);
+        CapturedRaylib.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 1; i + 1 < Outline.Count; i++) frame.Triangle(Outline[0], Outline[i], Outline[i + 1]);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        CapturedRaylib.End();
+        CapturedRaylib.SetTexture(default);
     }
 
     private readonly struct Frame(Rect rect, Rect uv, Vector2 pivot, float cos, float sin)
@@ -56,8 +57,8 @@ public static class RadialFill
             var d = p - pivot;
             // Counter-clockwise as seen, with y pointing down.
             var turned = pivot + new Vector2(d.X * cos + d.Y * sin, -d.X * sin + d.Y * cos);
-            Rlgl.TexCoord2f(u, v);
-            Rlgl.Vertex2f(turned.X, turned.Y);
+            CapturedRaylib.TexCoord2f(u, v);
+            CapturedRaylib.Vertex2f(turned.X, turned.Y);
         }
     }
 }

@@ -45,12 +45,12 @@ public sealed unsafe class TextDrawer
         if (item.Rotation == 0f)
         {
             // Whole pixels keep small letters crisp.
-            Raylib.DrawTextEx(font, utf8, new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y)), pixelSize, 0f, color);
+            CapturedRaylib.DrawTextEx(font, utf8, new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y)), pixelSize, 0f, color);
         }
         else
         {
             var pivot = item.ScreenPivot;
-            Raylib.DrawTextPro(font, utf8, pivot, pivot - origin, -item.Rotation, pixelSize, 0f, color);
+            CapturedRaylib.DrawTextPro(font, utf8, pivot, pivot - origin, -item.Rotation, pixelSize, 0f, color);
         }
     }
 

@@ -1,3 +1,4 @@
+using Grimvale.Desktop.Rendering;
 using Grimvale.Engine.Rendering;
 using Raylib_cs;
 
@@ -19,7 +20,7 @@ public sealed class UiClip
         if (!clipped)
         {
             if (!_active) return;
-            Raylib.EndScissorMode();
+            CapturedRaylib.EndScissorMode();
             _active = false;
             Changes++;
             return;
@@ -28,7 +29,7 @@ public sealed class UiClip
         var y = (int)MathF.Floor(rect.Y);
         var pixels = (x, y, (int)MathF.Ceiling(rect.XMax) - x, (int)MathF.Ceiling(rect.YMax) - y);
         if (_active && pixels == _rect) return;
-        Raylib.BeginScissorMode(pixels.Item1, pixels.Item2, Math.Max(pixels.Item3, 0), Math.Max(pixels.Item4, 0));
+        CapturedRaylib.BeginScissorMode(pixels.Item1, pixels.Item2, Math.Max(pixels.Item3, 0), Math.Max(pixels.Item4, 0));
         _active = true;
         _rect = pixels;
         Changes++;

@@ -1,3 +1,4 @@
+using Grimvale.Desktop.Rendering;
 using Grimvale.Engine.Diagnostics;
 using Raylib_cs;
 
@@ -99,7 +100,7 @@ public sealed unsafe class UiFonts
         var texture = font.Texture;
         Raylib.GenTextureMipmaps(ref texture);
         font.Texture = texture;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        CapturedRaylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
 }

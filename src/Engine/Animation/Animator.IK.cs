@@ -57,6 +57,8 @@ public sealed partial class Animator
             try { _ikHandlers[i].OnAnimatorIK(0); }
             catch (Exception e) { Runtime.ExceptionSink(e, $"{_ikHandlers[i]}.OnAnimatorIK"); }
         }
+        // The handlers are game code and run regardless; the limbs they hold are only there to be seen.
+        if (!Rendering.FrameOutput.IsSeen) return;
         for (var i = 0; i < GoalCount; i++) Pose(i);
     }
 

@@ -1,6 +1,6 @@
 namespace Grimvale.Engine.Rendering;
 
-/// <summary>Forgets every registered renderer, camera, light and emitter, and restores the default look.</summary>
+/// <summary>Forgets every registered renderer, camera, light and emitter, and restores the default look (frames seen again).</summary>
 internal static class RenderRegistry
 {
     internal static void Reset()
@@ -10,5 +10,6 @@ internal static class RenderRegistry
         Light.ResetRegistry();
         ParticleEmitter.ResetRegistry();
         RenderSettings.Reset();
+        FrameOutput.Reset();
     }
 }

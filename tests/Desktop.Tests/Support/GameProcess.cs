@@ -52,13 +52,16 @@ public sealed class GameProcess : IDisposable
     /// <summary>Runs the game with a window on Xvfb (or the session's display when xvfb-run is missing).</summary>
     public GameRun RunWindowed(string[] args, AudioSetup audio = AudioSetup.NullDevice) => Run(args, window: true, audio, DefaultTimeout);
 
-    private GameRun Run(string[] args, bool window, AudioSetup audio, TimeSpan timeout, string? display = null)
+    /// <summary>Runs another program built beside the tests (a bench tool) with a window on Xvfb, as the game would be.</summary>
+    public GameRun RunToolWindowed(string dll, string[] args) => Run(args, window: true, AudioSetup.NullDevice, DefaultTimeout, dll: dll);
+
+    private GameRun Run(string[] args, bool window, AudioSetup audio, TimeSpan timeout, string? display = null, string? dll = null)
     {
         // Two xvfb-run launches racing for the same display number make one fail to start its server, or leave the
         // game pointed at a server that has gone; retry those.
         for (var attempt = 1; ; attempt++)
         {
-            var run = RunOnce(args, window, audio, timeout, display);
+            var run = RunOnce(dll ?? GameDll, args, window, audio, timeout, display);
             if (attempt == 5 || !(window && Display.XvfbRun != null && LostTheRace(run))) return run;
         }
     }
@@ -69,7 +72,7 @@ public sealed class GameProcess : IDisposable
         // The server went away between the game's display check and the window: the windowing library's own line.
         run.Output.Contains("X11: Failed to open display", StringComparison.Ordinal);
 
-    private GameRun RunOnce(string[] gameArgs, bool window, AudioSetup audio, TimeSpan timeout, string? display)
+    private GameRun RunOnce(string dll, string[] gameArgs, bool window, AudioSetup audio, TimeSpan timeout, string? display)
     {
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (window && Display.XvfbRun != null)
@@ -81,7 +84,7 @@ public sealed class GameProcess : IDisposable
         {
             info.FileName = "dotnet";
         }
-        info.ArgumentList.Add(GameDll);
+        info.ArgumentList.Add(dll);
         foreach (var a in gameArgs) info.ArgumentList.Add(a);
 
         info.Environment["HOME"] = Home;

@@ -1,5 +1,6 @@
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Diagnostics;
+using Grimvale.Engine.Rendering;
 using Grimvale.Game.Content.Autopilot;
 using Grimvale.Game.Content.Scenes;
 using Grimvale.Game.Level;
@@ -33,6 +34,8 @@ public sealed class CareerAutopilotTests : GameTest
     [InlineData(20, 2)]
     public void The_autopilot_completes_the_level_with_a_fifth_of_its_time_left(int level, int levelSet)
     {
+        // Nobody watches these drives: what is only placed for the eye is skipped, as in the headless bench.
+        FrameOutput.IsSeen = false;
         PrefsManager.SetGameMode(PrefsManager.CareerMode);
         PrefsManager.SetLevelMode(levelSet);
         PrefsManager.SetCurrentLevel(level);

@@ -53,6 +53,27 @@ public sealed class GroundShadowTests : GameTest
     }
 
     [Fact]
+    public void Unseen_frames_leave_the_shadow_where_it_lay_until_frames_are_seen_again()
+    {
+        Ground(new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        var truck = new GameObject("Truck");
+        truck.Transform.Position = new Vector3(0, 1f, 0);
+        GroundShadow.Attach(truck, new Vector2(1.5f, 3.5f), rayStartHeight: 0.2f, casterHeight: 1f);
+        Host.Step(1);
+        var shadow = ShadowOf(truck);
+        var laid = shadow.Position;
+
+        FrameOutput.IsSeen = false;
+        truck.Transform.Position = new Vector3(10, 1f, 0);
+        Host.Step(2);
+        Assert.Equal(laid, shadow.Position);
+
+        FrameOutput.IsSeen = true;
+        Host.Step(1);
+        Assert.Equal(10f, shadow.Position.X, 3);
+    }
+
+    [Fact]
     public void A_shadow_falls_away_from_the_sun_further_when_the_sun_is_lower()
     {
         var sun = new GameObject("Sun").AddComponent<Light>();

@@ -131,7 +131,8 @@ public sealed class TrafficHuman : Behaviour
 
     private void SwingLegs(float dt)
     {
-        if (leftLeg == null || rightLeg == null) return;
+        // The legs carry only their meshes: unseen, they need not move.
+        if (leftLeg == null || rightLeg == null || !Rendering.FrameOutput.IsSeen) return;
         _stride += dt * walkSpeed * 4f;
         var swing = MathF.Sin(_stride) * 25f;
         leftLeg.LocalEulerAngles = new Vector3(swing, 0, 0);

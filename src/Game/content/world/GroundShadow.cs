@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Physics;
+using Grimvale.Engine.Rendering;
 using Grimvale.Game.Content.Models;
 
 namespace Grimvale.Game.Content.World;
@@ -58,7 +59,8 @@ public sealed class GroundShadow : Behaviour
 
     protected override void LateUpdate()
     {
-        if (_shadow == null) return;
+        // A ray a frame per caster is a large share of a headless step, and nothing there ever looks at a shadow.
+        if (_shadow == null || !FrameOutput.IsSeen) return;
         var own = Transform;
         var origin = own.TransformPoint(RayStart);
         if (!Physics.Raycast(origin, -Vector3.UnitY, out var hit, Reach, LayerMask))
