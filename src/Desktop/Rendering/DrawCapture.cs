@@ -5,7 +5,7 @@ namespace Grimvale.Desktop.Rendering;
 
 /// <summary>
 /// Writes down one frame's world draws — every mesh's vertices, each draw's material colour and transforms, whether
-/// it was instanced or see-through, and the camera and lighting — so bench/BareRaylib can draw exactly the same with
+/// it was instanced or see-through, the camera and lighting, and whether the edge smoothing pass ran — so bench/BareRaylib can draw exactly the same with
 /// plain raylib and the game's cost over raylib itself can be measured. Meshes keep their vertices in memory for this
 /// only while a capture is wanted (<see cref="GpuMesh.KeepSources"/>).
 /// </summary>
@@ -26,6 +26,9 @@ public sealed class DrawCapture
     public bool Recording { get; private set; }
 
     public int DrawCount => _draws.Count;
+
+    /// <summary>Size of the off-screen target the world went through for edge smoothing; null when it was drawn straight to the screen.</summary>
+    public (int Width, int Height)? EdgeSmoothing { get; set; }
 
     public void Begin(CameraView view, in SceneLighting lighting)
     {
@@ -100,6 +103,11 @@ public sealed class DrawCapture
             writer.Write(draw.Transforms.Length);
             foreach (var m in draw.Transforms) Write(writer, m);
         }
+
+        // Last, so a reader that stops after the draws still reads the rest.
+        writer.Write(EdgeSmoothing != null);
+        writer.Write(EdgeSmoothing?.Width ?? 0);
+        writer.Write(EdgeSmoothing?.Height ?? 0);
     }
 
     private static void Write(BinaryWriter writer, Vector3 v)
