@@ -20,20 +20,24 @@ const float SpanMax = 8.0;
 const float ReduceShare = 1.0 / 8.0;
 const float ReduceMin = 1.0 / 128.0;
 
-float luma(vec2 uv)
+float luma(ivec2 pixel, ivec2 last)
 {
-    return dot(texture(texture0, uv).rgb, LumaWeights);
+    return dot(texelFetch(texture0, clamp(pixel, ivec2(0), last), 0).rgb, LumaWeights);
 }
 
 void main()
 {
-    vec2 texel = 1.0 / vec2(textureSize(texture0, 0));
-    vec3 centre = texture(texture0, fragTexCoord).rgb;
+    // The neighbours are read as whole pixels, without filtering: cheaper on the software renderer.
+    ivec2 size = textureSize(texture0, 0);
+    ivec2 last = size - 1;
+    ivec2 pixel = ivec2(fragTexCoord * vec2(size));
+    vec2 texel = 1.0 / vec2(size);
+    vec3 centre = texelFetch(texture0, pixel, 0).rgb;
     float lumaM = dot(centre, LumaWeights);
-    float lumaNW = luma(fragTexCoord + vec2(-1.0, 1.0) * texel);
-    float lumaNE = luma(fragTexCoord + vec2(1.0, 1.0) * texel);
-    float lumaSW = luma(fragTexCoord + vec2(-1.0, -1.0) * texel);
-    float lumaSE = luma(fragTexCoord + vec2(1.0, -1.0) * texel);
+    float lumaNW = luma(pixel + ivec2(-1, 1), last);
+    float lumaNE = luma(pixel + ivec2(1, 1), last);
+    float lumaSW = luma(pixel + ivec2(-1, -1), last);
+    float lumaSE = luma(pixel + ivec2(1, -1), last);
 
     float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
     float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
