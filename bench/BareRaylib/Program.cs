@@ -5,7 +5,8 @@ using Raylib_cs;
 
 // The yardstick for the game's frame: plain raylib drawing the very draws the game's world pass made in one frame
 // (written by the game's --capture-draws), with the game's own world shader, the same camera and the same order,
-// unthrottled, with nothing else running. Prints median, p95 and p99 frame time.
+// through the edge smoothing pass when the game's did, unthrottled, with nothing else running. Prints median, p95
+// and p99 frame time.
 //   Grimvale.BareRaylib CAPTURE_FILE SHADER_FOLDER [FRAMES [SCREENSHOT.png]]
 if (args.Length < 2)
 {
@@ -21,6 +22,8 @@ var fragmentSource = File.ReadAllText(Path.Combine(args[1], "scene.fs"));
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.InitWindow(1280, 720, "bare raylib");
 Raylib.SetTargetFPS(0);
+// When the game's world went through the edge smoothing pass, the bare frame pays for the same target and filter.
+var smoothing = capture.EdgeSmoothing is var (smoothWidth, smoothHeight) ? new EdgeSmoothing(Path.Combine(args[1], "antialias.fs"), smoothWidth, smoothHeight) : null;
 var plain = new Program3D(vertexSource, fragmentSource, instanced: false);
 var instanced = new Program3D(WithDefine(vertexSource, "INSTANCED"), fragmentSource, instanced: true);
 var meshes = capture.Meshes.Select(Upload).ToArray();
@@ -31,6 +34,7 @@ var last = 0.0;
 for (var frame = 0; frame < frames + 10 && !Raylib.WindowShouldClose(); frame++)
 {
     Raylib.BeginDrawing();
+    smoothing?.Begin();
     Raylib.ClearBackground(new Color((byte)(capture.FogColor.X * 255), (byte)(capture.FogColor.Y * 255), (byte)(capture.FogColor.Z * 255), (byte)255));
     Rlgl.DrawRenderBatchActive();
     Rlgl.MatrixMode(MatrixMode.Projection);
@@ -55,6 +59,7 @@ for (var frame = 0; frame < frames + 10 && !Raylib.WindowShouldClose(); frame++)
     }
     Raylib.EndMode3D();
     Rlgl.SetCullFace(1);
+    smoothing?.Resolve();
     if (screenshot != null && frame == frames + 9)
     {
         var image = Raylib.LoadImageFromScreen();
@@ -148,6 +153,29 @@ internal sealed unsafe class Program3D
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(_shader, location, &value, ShaderUniformDataType.Vec3);
 }
 
+internal sealed class EdgeSmoothing(string shaderPath, int width, int height)
+{
+    private readonly Shader _shader = Raylib.LoadShaderFromMemory(null, File.ReadAllText(shaderPath));
+    private readonly RenderTexture2D _target = LoadTarget(width, height);
+
+    public void Begin() => Raylib.BeginTextureMode(_target);
+
+    public void Resolve()
+    {
+        Raylib.EndTextureMode();
+        Raylib.BeginShaderMode(_shader);
+        Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    private static RenderTexture2D LoadTarget(int width, int height)
+    {
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        return target;
+    }
+}
+
 internal sealed record CapturedMesh(Vector3[] Positions, Vector3[] Normals, Vector2[] Uvs, uint[] Colors, ushort[] Indices);
 
 internal sealed record CapturedDraw(int Mesh, Vector4 Color, float Unlit, bool Instanced, bool Transparent, Matrix4x4[] Transforms);
@@ -157,6 +185,7 @@ internal sealed class Capture
     public Matrix4x4 View, Projection;
     public Vector3 LightDirection, LightColor, AmbientColor, FogColor, CameraPosition;
     public Vector2 FogRange;
+    public (int Width, int Height)? EdgeSmoothing;
     public List<CapturedMesh> Meshes { get; } = [];
     public List<CapturedDraw> Draws { get; } = [];
 
@@ -200,6 +229,13 @@ internal sealed class Capture
             var transforms = new Matrix4x4[r.ReadInt32()];
             for (var i = 0; i < transforms.Length; i++) transforms[i] = Matrix(r);
             c.Draws.Add(new CapturedDraw(mesh, color, unlit, instanced, transparent, transforms));
+        }
+        // Captures from before the edge smoothing pass end here.
+        if (r.BaseStream.Position < r.BaseStream.Length)
+        {
+            var smoothed = r.ReadBoolean();
+            var (width, height) = (r.ReadInt32(), r.ReadInt32());
+            if (smoothed) c.EdgeSmoothing = (width, height);
         }
         return c;
     }
