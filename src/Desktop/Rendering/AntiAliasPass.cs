@@ -49,6 +49,12 @@ internal sealed class AntiAliasPass(DrawCounter counter)
         counter.Add();
     }
 
+    /// <summary>Frees the off-screen target while the quality goes without the filter; it is made again when wanted.</summary>
+    public void ReleaseTarget()
+    {
+        if (!_drawing) UnloadTarget();
+    }
+
     public void Unload()
     {
         UnloadTarget();

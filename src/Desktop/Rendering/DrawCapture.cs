@@ -5,9 +5,10 @@ namespace Grimvale.Desktop.Rendering;
 
 /// <summary>
 /// Writes down one frame's world draws — every mesh's vertices, each draw's material colour and transforms, whether
-/// it was instanced or see-through, the camera and lighting, and whether the edge smoothing pass ran — so bench/BareRaylib can draw exactly the same with
-/// plain raylib and the game's cost over raylib itself can be measured. Meshes keep their vertices in memory for this
-/// only while a capture is wanted (<see cref="GpuMesh.KeepSources"/>).
+/// it was instanced or see-through, the camera and lighting, and whether the edge smoothing pass ran — so
+/// bench/BareRaylib can draw exactly the same with plain raylib and the game's cost over raylib itself can be
+/// measured. Meshes keep their vertices in memory for this only while a capture is wanted
+/// (<see cref="GpuMesh.KeepSources"/>).
 /// </summary>
 public sealed class DrawCapture
 {

@@ -12,8 +12,9 @@ namespace Grimvale.Desktop.Rendering;
 
 /// <summary>
 /// Draws the loaded scenes: the sky, the world through the main camera with the lit shader, particles (all three
-/// through the edge smoothing pass where the quality affords it), the camera's image effect, then the interface. Meshes and textures go to the card once per version; after a scene change
-/// whatever the new scene no longer uses is unloaded. Drawing only reads the engine's state.
+/// through the edge smoothing pass where the quality affords it), the camera's image effect, then the interface.
+/// Meshes and textures go to the card once per version; after a scene change whatever the new scene no longer uses
+/// is unloaded. Drawing only reads the engine's state.
 /// </summary>
 public sealed class RaylibRenderer : IFrameDrawer
 {
@@ -76,6 +77,7 @@ public sealed class RaylibRenderer : IFrameDrawer
             var fogEnd = RenderSettings.FogEnabled && lighting.FogRange.Y > lighting.FogRange.X ? lighting.FogRange.Y : float.MaxValue;
             _view.Set(camera, screenWidth / (float)Math.Max(screenHeight, 1), fogEnd);
             if (SmoothsEdges) _antiAlias.Begin(screenWidth, screenHeight);
+            else _antiAlias.ReleaseTarget();
             SkyBackdrop.Draw(camera, _view, screenWidth, screenHeight);
             if (_capturePath != null)
             {
