@@ -325,7 +325,7 @@ internal sealed unsafe class Replay
                     break;
                 case DrawOp.BeginTextureMode:
                     {
-                        var target = TargetOf(r.ReadUInt32(), r.ReadUInt32(), r.ReadInt32(), r.ReadInt32());
+                        var target = TargetOf(r.ReadUInt32(), r.ReadUInt32(), r.ReadInt32(), r.ReadInt32(), (TextureFilter)r.ReadInt32());
                         Flushed();
                         Add(() => Raylib.BeginTextureMode(target));
                         break;
@@ -412,11 +412,12 @@ internal sealed unsafe class Replay
         _targetTextures.TryGetValue(id, out var drawn) ? drawn : id == 0 || !_textures.TryGetValue(id, out var t) ? White : t;
 
     /// <summary>The replay's own off-screen target for one of the game's, made once; its texture stands for the game's.</summary>
-    private RenderTexture2D TargetOf(uint id, uint textureId, int width, int height)
+    private RenderTexture2D TargetOf(uint id, uint textureId, int width, int height, TextureFilter filter)
     {
         if (!_targets.TryGetValue(id, out var target))
         {
             target = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(target.Texture, filter);
             _targets.Add(id, target);
             _targetTextures[textureId] = target.Texture;
         }

@@ -57,12 +57,13 @@ public static class Program
         }
         // A draw capture needs every mesh's vertices after upload; the game otherwise frees them.
         Grimvale.Desktop.Rendering.GpuMesh.KeepSources = options.CaptureDrawsPath != null;
+        if (options.Quality is { } quality) Grimvale.Engine.Rendering.QualitySettings.SetQualityLevel(quality);
         if (options.LevelTime is { } levelTime) GamePlayScene.TimeBudgetOverride = levelTime;
         GamePlayScene.TrafficOverride = options.Traffic;
         if (options.Autopilot)
             SceneManager.SceneLoaded += scene => { if (scene.Name == GamePlayScene.Name) AutopilotRoute.Engage(); };
 
-        return new RaylibHost(options, new RaylibRenderer(), script).Run();
+        return new RaylibHost(options, new RaylibRenderer(options.AntiAlias), script).Run();
     }
 
     /// <summary>Opens the settings store and the services in the data folder (the flag, the environment, or the user's folder).</summary>

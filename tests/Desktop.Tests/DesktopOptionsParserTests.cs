@@ -1,4 +1,5 @@
 using Grimvale.Desktop.CommandLine;
+using Grimvale.Desktop.Rendering;
 
 namespace Grimvale.Desktop.Tests;
 
@@ -75,6 +76,19 @@ public class DesktopOptionsParserTests
     }
 
     [Theory]
+    [InlineData("--level 3", AntiAliasMode.ByQuality, null)]
+    [InlineData("--aa off --quality low", AntiAliasMode.Off, 1)]
+    [InlineData("--aa=filter --quality=medium", AntiAliasMode.Filter, 3)]
+    [InlineData("--quality high --aa msaa", AntiAliasMode.Msaa, 6)]
+    [InlineData("--aa quality", AntiAliasMode.ByQuality, null)]
+    public void Edge_smoothing_and_graphics_quality_are_read(string commandLine, AntiAliasMode antiAlias, int? quality)
+    {
+        Assert.True(DesktopOptionsParser.TryParse(commandLine.Split(' '), out var options, out var error), error);
+        Assert.Equal(antiAlias, options.AntiAlias);
+        Assert.Equal(quality, options.Quality);
+    }
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
     public void Help_is_recognised(string flag)
@@ -113,6 +127,8 @@ public class DesktopOptionsParserTests
     [InlineData("--set winter", "one of base, snow, desert, got 'winter'")]
     [InlineData("--set Snow", "got 'Snow'")]
     [InlineData("--set", "--set needs a value")]
+    [InlineData("--aa fxaa", "--aa needs one of quality, off, filter, msaa, got 'fxaa'")]
+    [InlineData("--quality 6", "--quality needs low, medium or high, got '6'")]
     [InlineData("--services file:///etc/passwd", "--services: the services address must be an absolute http or https address")]
     [InlineData("--services 127.0.0.1:5080", "--services: the services address must be")]
     public void Bad_command_lines_are_refused_with_a_reason(string commandLine, string expected)

@@ -55,6 +55,18 @@ public sealed record DesktopOptions
     /// <summary>Road traffic on or off in every level, over the level files' choice; null keeps theirs.</summary>
     public bool? Traffic { get; init; }
 
+    /// <summary>How the world's edges are smoothed; by default as the graphics quality affords.</summary>
+    public Grimvale.Desktop.Rendering.AntiAliasMode AntiAlias { get; init; }
+
+    /// <summary>The names <c>--aa</c> takes, in the order of <see cref="Grimvale.Desktop.Rendering.AntiAliasMode"/>.</summary>
+    public static readonly string[] AntiAliasNames = ["quality", "off", "filter", "msaa"];
+
+    /// <summary>The graphics quality level to start with (1, 3 or 6); null keeps the game's own choice.</summary>
+    public int? Quality { get; init; }
+
+    /// <summary>The names <c>--quality</c> takes, and their levels.</summary>
+    public static readonly (string Name, int Level)[] QualityNames = [("low", 1), ("medium", 3), ("high", 6)];
+
     /// <summary>Let the truck drive each level's route by itself.</summary>
     public bool Autopilot { get; init; }
 

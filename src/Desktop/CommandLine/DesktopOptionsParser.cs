@@ -26,6 +26,9 @@ public static class DesktopOptionsParser
           --autopilot         the truck drives each level's route by itself
           --level-time S      give every career level S seconds (1 to 3600) instead of its own budget
           --traffic on|off    road traffic in every level, or in none, instead of each level's own choice
+          --quality LEVEL     graphics quality to start with: low, medium or high (the menu may change it)
+          --aa MODE           edge smoothing: quality (as the graphics quality affords, the default), off,
+                              filter (the post-process edge filter always) or msaa (4x multisampling)
           --services URL      the services server (http or https) to use instead of the data folder's setting
           --help              show this text
         """;
@@ -99,6 +102,26 @@ public static class DesktopOptionsParser
                         return false;
                     }
                     options = options with { Traffic = trafficText == "on" };
+                    break;
+                case "--quality":
+                    if (!TakeValue(args, ref i, flag, inlineValue, out var qualityText, out error)) return false;
+                    var quality = Array.FindIndex(DesktopOptions.QualityNames, q => q.Name == qualityText);
+                    if (quality < 0)
+                    {
+                        error = $"--quality needs low, medium or high, got '{qualityText}'";
+                        return false;
+                    }
+                    options = options with { Quality = DesktopOptions.QualityNames[quality].Level };
+                    break;
+                case "--aa":
+                    if (!TakeValue(args, ref i, flag, inlineValue, out var aaText, out error)) return false;
+                    var aa = Array.IndexOf(DesktopOptions.AntiAliasNames, aaText);
+                    if (aa < 0)
+                    {
+                        error = $"--aa needs one of {string.Join(", ", DesktopOptions.AntiAliasNames)}, got '{aaText}'";
+                        return false;
+                    }
+                    options = options with { AntiAlias = (Grimvale.Desktop.Rendering.AntiAliasMode)aa };
                     break;
                 case "--services":
                     if (!TakeValue(args, ref i, flag, inlineValue, out var servicesText, out error)) return false;

@@ -80,7 +80,8 @@ public sealed class RaylibHost
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLevel);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        var msaa = _options.AntiAlias == Rendering.AntiAliasMode.Msaa ? ConfigFlags.Msaa4xHint : 0;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | msaa);
         var (width, height) = _options.WindowSize ?? (WindowWidth, WindowHeight);
         Raylib.InitWindow(width, height, WindowTitle);
         if (!Raylib.IsWindowReady())

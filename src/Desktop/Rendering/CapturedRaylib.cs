@@ -297,6 +297,8 @@ public static unsafe class CapturedRaylib
         w.Write(target.Texture.Id);
         w.Write(target.Texture.Width);
         w.Write(target.Texture.Height);
+        // The filter was set when the target was made, frames before this one; sampling between its pixels needs it.
+        w.Write((int)FilterOf(target.Texture));
         DrawCapture.Active!.AddRenderTarget(target.Texture);
     }
 

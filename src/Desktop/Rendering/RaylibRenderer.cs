@@ -11,9 +11,10 @@ using EngineTexture = Grimvale.Engine.Rendering.Texture;
 namespace Grimvale.Desktop.Rendering;
 
 /// <summary>
-/// Draws the loaded scenes: the sky, the world through the main camera with the lit shader, particles, the camera's
-/// image effect, then the interface. Meshes and textures go to the card once per version; after a scene change
-/// whatever the new scene no longer uses is unloaded. Drawing only reads the engine's state.
+/// Draws the loaded scenes: the sky, the world through the main camera with the lit shader, particles (all three
+/// through the edge smoothing pass where the quality affords it), the camera's image effect, then the interface.
+/// Meshes and textures go to the card once per version; after a scene change whatever the new scene no longer uses
+/// is unloaded. Drawing only reads the engine's state.
 /// </summary>
 public sealed class RaylibRenderer : IFrameDrawer
 {
@@ -31,11 +32,15 @@ public sealed class RaylibRenderer : IFrameDrawer
     private readonly ParticlePass _particles;
     private readonly UiPass _ui;
     private readonly ImageEffectPass _effects;
+    private readonly AntiAliasPass _antiAlias;
+    private readonly AntiAliasMode _antiAliasMode;
     private bool _sceneChanged;
     private string? _capturePath;
 
-    public RaylibRenderer()
+    public RaylibRenderer(AntiAliasMode antiAliasMode = AntiAliasMode.ByQuality)
     {
+        _antiAliasMode = antiAliasMode;
+        _antiAlias = new AntiAliasPass(_counter);
         _world = new WorldPass(_meshes, _textures, _shaders, _counter);
         _particles = new ParticlePass(_counter, _textures);
         _ui = new UiPass(_textures, _fonts, _counter);
@@ -73,11 +78,14 @@ public sealed class RaylibRenderer : IFrameDrawer
             var lighting = SceneLighting.Current(camera.Transform.Position, camera.FarClip);
             var fogEnd = RenderSettings.FogEnabled && lighting.FogRange.Y > lighting.FogRange.X ? lighting.FogRange.Y : float.MaxValue;
             _view.Set(camera, screenWidth / (float)Math.Max(screenHeight, 1), fogEnd);
+            if (SmoothsEdges) _antiAlias.Begin(screenWidth, screenHeight);
+            else _antiAlias.ReleaseTarget();
             SkyBackdrop.Draw(camera, _view, screenWidth, screenHeight);
             Begin3D();
             _world.Draw(_view, lighting);
             _particles.Draw(_view, lighting, camera.Transform);
             End3D();
+            _antiAlias.Resolve();
             _effects.Draw(camera, screenWidth, screenHeight);
         }
         _ui.Draw();
@@ -89,12 +97,15 @@ public sealed class RaylibRenderer : IFrameDrawer
         SceneManager.SceneLoaded -= OnSceneLoaded;
         _ui.Unload();
         _effects.Unload();
+        _antiAlias.Unload();
         _world.Unload();
         _meshes.Unload();
         _textures.Unload();
         _shaders.Unload();
         _fonts.Unload();
     }
+
+    private bool SmoothsEdges => _antiAliasMode == AntiAliasMode.Filter || (_antiAliasMode == AntiAliasMode.ByQuality && QualitySettings.EdgeSmoothing);
 
     private void SaveCapture()
     {

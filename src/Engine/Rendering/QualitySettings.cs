@@ -20,6 +20,9 @@ public static class QualitySettings
     /// <summary>Scale of the scene's fog distances: low sees 60 % as far as medium, high a quarter further.</summary>
     public static float DrawDistanceScale => _level <= Low ? 0.6f : _level < High ? 1f : 1.25f;
 
+    /// <summary>Whether the world's edges are smoothed after drawing (a full-screen filter pass): high only.</summary>
+    public static bool EdgeSmoothing => _level >= High;
+
     /// <summary>Megabytes of memory the machine has; tests may pin it.</summary>
     public static int SystemMemoryMb { get; set; } = MeasureMemory();
 
