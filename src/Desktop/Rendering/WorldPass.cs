@@ -97,8 +97,11 @@ public sealed class WorldPass
 
     private void DrawStatic(CameraView view)
     {
-        foreach (var batch in _static.Batches)
+        // Index loops throughout: a foreach over a read-only list interface boxes its enumerator every frame.
+        var batches = _static.Batches;
+        for (var b = 0; b < batches.Count; b++)
         {
+            var batch = batches[b];
             var program = _shaders.Plain(batch.Material.Texture != null);
             var surfaceSet = false;
             foreach (var gpu in batch.Arrays)
@@ -127,8 +130,10 @@ public sealed class WorldPass
 
     private void DrawGroups(InstanceGroups groups)
     {
-        foreach (var group in groups.Used)
+        var used = groups.Used;
+        for (var g = 0; g < used.Count; g++)
         {
+            var group = used[g];
             var textured = group.Material.Texture != null;
             var instanced = _shaders.Instanced(textured);
             var plain = _shaders.Plain(textured);
@@ -157,8 +162,10 @@ public sealed class WorldPass
         _transparent.Sort();
         // Glass and water must not hide what lies behind them and is drawn later.
         Rlgl.DisableDepthMask();
-        foreach (var item in _transparent.Items)
+        var items = _transparent.Items;
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             var plain = _shaders.Plain(item.Material.Texture != null);
             plain.SetSurface(item.Material, _textures.Get(item.Material.Texture));
             Raylib.DrawMesh(item.Mesh.Mesh, plain.Material, item.RaylibTransform);

@@ -17,16 +17,22 @@ public sealed class MinimapDrawer
 
     public void Draw()
     {
-        foreach (var map in Minimap.Active)
+        // Index loops: a foreach over a read-only list interface boxes its enumerator every frame.
+        var maps = Minimap.Active;
+        for (var m = 0; m < maps.Count; m++)
         {
+            var map = maps[m];
             var canvas = RectTransform.Of(map.GameObject).Canvas;
             if (canvas is not { IsActiveAndEnabled: true } || map.Target == null) continue;
             var rect = RectTransform.Of(map.GameObject).GetScreenRect();
             var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
             var radius = MathF.Min(rect.Width, rect.Height) / 2f;
-            foreach (var road in map.Roads) DrawRoad(map, road, centre, radius);
-            foreach (var marker in map.Markers)
+            var roads = map.Roads;
+            for (var r = 0; r < roads.Count; r++) DrawRoad(map, roads[r], centre, radius);
+            var markers = map.Markers;
+            for (var k = 0; k < markers.Count; k++)
             {
+                var marker = markers[k];
                 if (!marker.GameObject.ActiveInHierarchy) continue;
                 var p = map.Project(new Vector2(marker.Position.X, marker.Position.Z));
                 if (p.Length() > 1f) p = Vector2.Normalize(p) * 0.95f;

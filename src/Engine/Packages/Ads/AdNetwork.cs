@@ -137,25 +137,7 @@ public sealed class AdNetwork
     internal void Tick(double now, double realDelta)
     {
         foreach (var unit in _units)
-        {
-            if (unit.State != AdUnitState.Loading || unit.LoadDue > now + Time.Tolerance) continue;
-            if (TakeShare(ref _fillCredit, Settings.FillRate))
-            {
-                unit.State = AdUnitState.Loaded;
-                // Banners fill with a new creative, which the view shows at once when it is visible.
-                Queue(unit.RaiseLoaded);
-                if (!unit.Format.IsFullScreen() && unit.ViewVisible)
-                {
-                    var revenue = new AdRevenue(Name, unit.UnitId, unit.Format, Settings.RevenuePerImpression);
-                    Queue(() => unit.RaiseRevenuePaid(revenue));
-                }
-            }
-            else
-            {
-                unit.State = AdUnitState.Empty;
-                Queue(() => unit.RaiseLoadFailed(AdErrorCodes.NoFill));
-            }
-        }
+            if (unit.State == AdUnitState.Loading && unit.LoadDue <= now + Time.Tolerance) FinishLoad(unit);
 
         if (Current is { } shown)
         {
@@ -167,6 +149,27 @@ public sealed class AdNetwork
             }
         }
         Deliver();
+    }
+
+    // Its own method, so the callbacks' closures are made only for a load that finishes, not for every unit every tick.
+    private void FinishLoad(AdUnit unit)
+    {
+        if (TakeShare(ref _fillCredit, Settings.FillRate))
+        {
+            unit.State = AdUnitState.Loaded;
+            // Banners fill with a new creative, which the view shows at once when it is visible.
+            Queue(unit.RaiseLoaded);
+            if (!unit.Format.IsFullScreen() && unit.ViewVisible)
+            {
+                var revenue = new AdRevenue(Name, unit.UnitId, unit.Format, Settings.RevenuePerImpression);
+                Queue(() => unit.RaiseRevenuePaid(revenue));
+            }
+        }
+        else
+        {
+            unit.State = AdUnitState.Empty;
+            Queue(() => unit.RaiseLoadFailed(AdErrorCodes.NoFill));
+        }
     }
 
     private void Queue(Action callback) => _callbacks.Add(callback);
