@@ -102,21 +102,30 @@ public sealed class WorldPass
         for (var b = 0; b < batches.Count; b++)
         {
             var batch = batches[b];
+            if (!AnyVisible(view, batch.Whole)) continue;
+            var cellsCost = 0;
+            for (var i = 0; i < batch.Cells.Count; i++)
+                if (view.Frustum.Intersects(batch.Cells[i].Bounds)) cellsCost += StaticBatches.DrawCostInVertices + batch.Cells[i].VertexCount;
+            if (cellsCost == 0) continue;
             var program = _shaders.Plain(batch.Material.Texture != null);
-            var surfaceSet = false;
-            foreach (var gpu in batch.Arrays)
+            program.SetSurface(batch.Material, _textures.Get(batch.Material.Texture));
+            var arrays = cellsCost < batch.WholeCost ? batch.Cells : batch.Whole;
+            for (var i = 0; i < arrays.Count; i++)
             {
+                var gpu = arrays[i];
                 if (!view.Frustum.Intersects(gpu.Bounds)) continue;
-                if (!surfaceSet)
-                {
-                    program.SetSurface(batch.Material, _textures.Get(batch.Material.Texture));
-                    surfaceSet = true;
-                }
                 Raylib.DrawMesh(gpu.Mesh, program.Material, Matrix4x4.Identity);
                 Capture?.Add(gpu, batch.Material, [Matrix4x4.Identity], instanced: false, transparent: false);
                 Count(gpu, 1);
             }
         }
+    }
+
+    private static bool AnyVisible(CameraView view, List<GpuMesh> arrays)
+    {
+        for (var i = 0; i < arrays.Count; i++)
+            if (view.Frustum.Intersects(arrays[i].Bounds)) return true;
+        return false;
     }
 
     private void DrawDecals()
