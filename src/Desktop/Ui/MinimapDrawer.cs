@@ -53,7 +53,7 @@ public sealed class MinimapDrawer
             var b = map.Project(points[(i + 1) % points.Length]);
             if (a.Length() > 1f && b.Length() > 1f) continue;
             if (!ClipToDisc(ref a, ref b)) continue;
-            Raylib.DrawLineEx(centre + a * radius, centre + b * radius, width, RoadColor);
+            Segment(centre + a * radius, centre + b * radius, width, RoadColor);
         }
     }
 
@@ -83,6 +83,21 @@ public sealed class MinimapDrawer
         var left = centre + new Vector2(-size, size);
         var right = centre + new Vector2(size, size);
         Raylib.DrawTriangle(tip, left, right, TruckColor);
-        Raylib.DrawTriangleLines(tip, left, right, Color.Black);
+        Segment(tip, left, 1f, Color.Black);
+        Segment(left, right, 1f, Color.Black);
+        Segment(right, tip, 1f, Color.Black);
+    }
+
+    /// <summary>
+    /// A line as a turned rectangle: raylib draws rectangles, circles and triangles as quads, but lines in a mode of
+    /// their own, and each change of mode is another draw.
+    /// </summary>
+    private static void Segment(Vector2 from, Vector2 to, float width, Color color)
+    {
+        var d = to - from;
+        var length = d.Length();
+        if (length < 1e-4f) return;
+        var degrees = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
+        Raylib.DrawRectanglePro(new Rectangle(from.X, from.Y, length, width), new Vector2(0f, width / 2f), degrees, color);
     }
 }
