@@ -179,18 +179,18 @@ public sealed class AdNetwork
         if (_callbacks.Count == 0) return;
         var batch = _callbacks.ToArray();
         _callbacks.Clear();
-        if (Settings.WorkerThreadCallbacks)
-        {
-            // The network's own thread; the main thread waits for it, so callbacks keep the network's order and a
-            // frame sees all of them, while their code runs off the main thread as a phone SDK's does.
-            var worker = new Thread(() => RunAll(batch)) { IsBackground = true, Name = $"{Name} ad callbacks" };
-            worker.Start();
-            worker.Join();
-        }
-        else
-        {
-            RunAll(batch);
-        }
+        if (Settings.WorkerThreadCallbacks) RunOnWorker(batch);
+        else RunAll(batch);
+    }
+
+    // Apart from Deliver: a closure's captures are allocated where its scope begins, which would be every tick.
+    private void RunOnWorker(Action[] batch)
+    {
+        // The network's own thread; the main thread waits for it, so callbacks keep the network's order and a
+        // frame sees all of them, while their code runs off the main thread as a phone SDK's does.
+        var worker = new Thread(() => RunAll(batch)) { IsBackground = true, Name = $"{Name} ad callbacks" };
+        worker.Start();
+        worker.Join();
     }
 
     private void RunAll(Action[] batch)
