@@ -181,9 +181,11 @@ public sealed unsafe class UiAtlas
         for (var i = 0; i < pictures.Count; i++) sizes.Add((PowerOfTwo(pictures[i].Width), PowerOfTwo(pictures[i].Height), 4 + i));
         var (width, height, places) = ShelfPacking.Pack(sizes);
 
-        var bytes = (long)width * height * 4;
-        var pixels = (byte*)Raylib.MemAlloc((uint)bytes);
-        new Span<byte>(pixels, (int)bytes).Clear();
+        // The whole mipmap chain in one block, the full-size picture first, as raylib uploads it.
+        var levels = MipChain.Levels(width, height);
+        var chainBytes = MipChain.Bytes(width, height, levels);
+        var pixels = (byte*)Raylib.MemAlloc((uint)chainBytes);
+        new Span<byte>(pixels, width * height * 4).Clear();
         for (var face = 0; face < fontImages.Length; face++)
         {
             var image = fontImages[face];
@@ -205,11 +207,12 @@ public sealed unsafe class UiAtlas
         }
         var copied = watch.Elapsed.TotalMilliseconds;
 
+        // Smaller levels are averaged here, on all cores, rather than by the software renderer on the main thread.
+        MipChain.Fill((nint)pixels, width, height, levels);
         if (_texture.Id != 0) Raylib.UnloadTexture(_texture);
-        var atlas = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var atlas = new Image { Data = pixels, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         _texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.MemFree(pixels);
-        Raylib.GenTextureMipmaps(ref _texture);
         Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
         PlaceFonts(places);
         Log.Info($"Interface atlas built: {width}x{height}, {_wantedFaces.Count(w => w)} fonts and {pictures.Count} pictures, {copied:F0} ms to gather, {watch.Elapsed.TotalMilliseconds - copied:F0} ms to upload.");
