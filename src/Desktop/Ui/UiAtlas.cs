@@ -42,7 +42,8 @@ public sealed unsafe class UiAtlas
     private readonly Dictionary<EngineTexture, Piece> _pictures = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<EngineTexture> _leftOut = new(ReferenceEqualityComparer.Instance);
     private readonly Font[] _placedFonts = new Font[3];
-    private readonly uint[] _fontTextureIds = new uint[3];
+    // The fonts' version the atlas holds, or -1 before one is built (a texture id alone may be handed out again).
+    private int _fontsVersion = -1;
     private readonly bool[] _wantedFaces = new bool[3];
     private readonly Rectangle*[] _fontRecs = new Rectangle*[3];
     private Texture2D _texture;
@@ -58,8 +59,7 @@ public sealed unsafe class UiAtlas
     public void Prepare()
     {
         _frame++;
-        for (var face = 0; face < _fontTextureIds.Length; face++)
-            if (_wantedFaces[face] && _fonts.Get((FontFace)face).Texture.Id != _fontTextureIds[face]) _stale = true;
+        if (_fontsVersion != _fonts.Version) _stale = true;
         if (_stale) Rebuild();
     }
 
@@ -122,7 +122,7 @@ public sealed unsafe class UiAtlas
             _wantedFaces[(int)face] = true;
             _stale = true;
         }
-        return IsLoaded && own.Texture.Id != 0 && own.Texture.Id == _fontTextureIds[(int)face] ? _placedFonts[(int)face] : own;
+        return IsLoaded && _fontsVersion == _fonts.Version && _placedFonts[(int)face].Texture.Id == _texture.Id ? _placedFonts[(int)face] : own;
     }
 
     /// <summary>raylib's shapes (the minimap's roads, markers and arrow) sample the atlas's white while the interface draws.</summary>
@@ -141,7 +141,8 @@ public sealed unsafe class UiAtlas
         if (_texture.Id != 0) Raylib.UnloadTexture(_texture);
         _texture = default;
         FreeRecs();
-        Array.Clear(_fontTextureIds);
+        Array.Clear(_placedFonts);
+        _fontsVersion = -1;
         Array.Clear(_wantedFaces);
         _pictures.Clear();
         _leftOut.Clear();
@@ -166,7 +167,7 @@ public sealed unsafe class UiAtlas
         var sizes = new List<(int Width, int Height, int Id)>();
         for (var face = 0; face < fontImages.Length; face++)
         {
-            _fontTextureIds[face] = 0;
+            _placedFonts[face] = default;
             if (!_wantedFaces[face])
             {
                 sizes.Add((1, 1, face));
@@ -237,8 +238,8 @@ public sealed unsafe class UiAtlas
             placed.Texture = _texture;
             placed.Recs = recs;
             _placedFonts[face] = placed;
-            _fontTextureIds[face] = font.Texture.Id;
         }
+        _fontsVersion = _fonts.Version;
     }
 
     private void FreeRecs()
