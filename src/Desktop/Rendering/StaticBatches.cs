@@ -27,12 +27,20 @@ public sealed class StaticBatches
     public const int DrawCostInVertices = 600;
 
     /// <summary>One material's geometry in one block: the whole block's arrays, and the same geometry per cell.</summary>
-    public sealed class Batch(Material material, List<GpuMesh> whole, List<GpuMesh> cells)
+    public sealed class Batch(Material material, List<GpuMesh> cells)
     {
         public Material Material { get; } = material;
-        public List<GpuMesh> Whole { get; } = whole;
+
+        /// <summary>The block merged whole; the cells themselves until it is built (the frame after the cells).</summary>
+        public List<GpuMesh> Whole { get; private set; } = cells;
         public List<GpuMesh> Cells { get; } = cells;
-        public int WholeVertices { get; } = VerticesOf(whole);
+        public int WholeVertices { get; private set; } = VerticesOf(cells);
+
+        internal void SetWhole(List<GpuMesh> whole)
+        {
+            Whole = whole;
+            WholeVertices = VerticesOf(whole);
+        }
 
         /// <summary>What drawing the whole block costs, in vertices.</summary>
         public int WholeCost => Whole.Count * DrawCostInVertices + WholeVertices;
@@ -46,6 +54,7 @@ public sealed class StaticBatches
     }
 
     private readonly List<Batch> _batches = [];
+    private readonly List<(Batch Batch, List<Part> Parts)> _wholePending = [];
     private readonly GeometryWriter _writer = new();
     private long _builtSignature = long.MinValue;
 
@@ -77,7 +86,11 @@ public sealed class StaticBatches
     /// <summary>Rebuilds when <paramref name="signature"/> (the sum over merged renderers) differs from the one built.</summary>
     public void Update(IReadOnlyList<MeshRenderer> renderers, long signature)
     {
-        if (signature == _builtSignature) return;
+        if (signature == _builtSignature)
+        {
+            MergeWholeBlocks();
+            return;
+        }
         Rebuild(renderers);
         _builtSignature = signature;
     }
@@ -90,6 +103,7 @@ public sealed class StaticBatches
 
     private void ReleaseArrays()
     {
+        _wholePending.Clear();
         foreach (var batch in _batches)
         {
             foreach (var gpu in batch.Cells) gpu.Unload();
@@ -124,10 +138,21 @@ public sealed class StaticBatches
         {
             var cellArrays = new List<GpuMesh>();
             foreach (var parts in cells.Values) cellArrays.AddRange(Upload(parts, written));
-            // A block of one cell is already whole.
-            var whole = cells.Count == 1 ? cellArrays : Upload(cells.Values.SelectMany(parts => parts), written);
-            if (cellArrays.Count > 0) _batches.Add(new Batch(material, whole, cellArrays));
+            if (cellArrays.Count == 0) continue;
+            var batch = new Batch(material, cellArrays);
+            _batches.Add(batch);
+            // A block of one cell is already whole; the others are merged again on the next frame, which is lighter
+            // than the one that loads a scene.
+            if (cells.Count > 1) _wholePending.Add((batch, cells.Values.SelectMany(parts => parts).ToList()));
         }
+    }
+
+    private void MergeWholeBlocks()
+    {
+        if (_wholePending.Count == 0) return;
+        var written = new List<MeshData>();
+        foreach (var (batch, parts) in _wholePending) batch.SetWhole(Upload(parts, written));
+        _wholePending.Clear();
     }
 
     private readonly record struct Part(Mesh Mesh, SubMesh Range, MeshRenderer Renderer);

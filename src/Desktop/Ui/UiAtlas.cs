@@ -50,6 +50,7 @@ public sealed unsafe class UiAtlas
     private Rect _white;
     private bool _stale;
     private int _frame;
+    private int _holdUntilFrame;
 
     public UiAtlas(UiFonts fonts) => _fonts = fonts;
 
@@ -59,8 +60,10 @@ public sealed unsafe class UiAtlas
     public void Prepare()
     {
         _frame++;
+        if (_build is { Work.IsCompleted: true }) Finish();
+        if (_build != null) return;
         if (_fontsVersion != _fonts.Version) _stale = true;
-        if (_stale) Rebuild();
+        if (_stale && _frame >= _holdUntilFrame) Start();
     }
 
     /// <summary>Where to draw a picture from: the atlas and the picture's place in it, or its own texture for now.</summary>
@@ -90,10 +93,12 @@ public sealed unsafe class UiAtlas
 
     /// <summary>
     /// Takes in a new scene's interface pictures and the faces nearly every screen uses at once, so the atlas is built
-    /// on the scene's first frame (under the loading panel) rather than when the pictures first show.
+    /// in the scene's first frames rather than when the pictures first show.
     /// </summary>
     public void Expect(IEnumerable<EngineTexture> pictures)
     {
+        // Not on the scene's first frame: it already carries the scene's uploads and merging.
+        _holdUntilFrame = _frame + 2;
         foreach (var face in (ReadOnlySpan<FontFace>)[FontFace.Regular, FontFace.Display])
             if (!_wantedFaces[(int)face]) (_wantedFaces[(int)face], _stale) = (true, true);
         foreach (var picture in pictures)
@@ -138,6 +143,14 @@ public sealed unsafe class UiAtlas
 
     public void Unload()
     {
+        if (_build != null)
+        {
+            // A worker that failed was logged when it was found; here only its memory matters.
+            try { _build.Work.Wait(); }
+            catch (AggregateException) { }
+            Raylib.MemFree((void*)_build.Pixels);
+            _build = null;
+        }
         if (_texture.Id != 0) Raylib.UnloadTexture(_texture);
         _texture = default;
         FreeRecs();
@@ -152,14 +165,38 @@ public sealed unsafe class UiAtlas
     private static bool Fits(EngineTexture picture) =>
         picture.HasPixels && picture.Smooth && picture.Width <= MaxPieceSize && picture.Height <= MaxPieceSize;
 
-    private void Rebuild()
+    /// <summary>A build under way: what the main thread gathered, and the worker that finishes the pixels.</summary>
+    private sealed class Build
+    {
+        public required Task Work;
+        public required nint Pixels;
+        public required int Width;
+        public required int Height;
+        public required int Levels;
+        public required List<(int X, int Y)> Places;
+        public required List<EngineTexture> Pictures;
+        public required List<int> PictureVersions;
+        public required int FontsVersion;
+        public required Rect White;
+        public required Stopwatch Watch;
+        public required double GatherMs;
+    }
+
+    private Build? _build;
+
+    /// <summary>
+    /// Gathers what must be read on the main thread (the font atlases from the card, the pictures' pixels) and leaves
+    /// the rest — turning the fonts' grey and alpha into colour, the mipmaps — to a worker; the atlas in use meanwhile
+    /// stays as it is, and <see cref="Finish"/> swaps the new one in on a later frame.
+    /// </summary>
+    private void Start()
     {
         _stale = false;
         var watch = Stopwatch.StartNew();
-        var stale = new List<EngineTexture>();
+        var unused = new List<EngineTexture>();
         foreach (var (picture, piece) in _pictures)
-            if (_frame - piece.LastUsedFrame > KeepUnusedFrames) stale.Add(picture);
-        foreach (var picture in stale) _pictures.Remove(picture);
+            if (_frame - piece.LastUsedFrame > KeepUnusedFrames) unused.Add(picture);
+        foreach (var picture in unused) _pictures.Remove(picture);
 
         // Pieces as (width, height, id): the fonts are 0..2 (an unwanted face takes no room), the white patch 3,
         // pictures from 4 on.
@@ -167,7 +204,6 @@ public sealed unsafe class UiAtlas
         var sizes = new List<(int Width, int Height, int Id)>();
         for (var face = 0; face < fontImages.Length; face++)
         {
-            _placedFonts[face] = default;
             if (!_wantedFaces[face])
             {
                 sizes.Add((1, 1, face));
@@ -178,45 +214,82 @@ public sealed unsafe class UiAtlas
         }
         sizes.Add((WhiteSize, WhiteSize, 3));
         var pictures = new List<EngineTexture>();
-        foreach (var (picture, _) in _pictures) pictures.Add(picture);
+        var versions = new List<int>();
+        foreach (var (picture, _) in _pictures)
+        {
+            pictures.Add(picture);
+            versions.Add(picture.Version);
+        }
         for (var i = 0; i < pictures.Count; i++) sizes.Add((PowerOfTwo(pictures[i].Width), PowerOfTwo(pictures[i].Height), 4 + i));
         var (width, height, places) = ShelfPacking.Pack(sizes);
 
         // The whole mipmap chain in one block, the full-size picture first, as raylib uploads it.
         var levels = MipChain.Levels(width, height);
-        var chainBytes = MipChain.Bytes(width, height, levels);
-        var pixels = (byte*)Raylib.MemAlloc((uint)chainBytes);
+        var pixels = (byte*)Raylib.MemAlloc((uint)MipChain.Bytes(width, height, levels));
         new Span<byte>(pixels, width * height * 4).Clear();
-        for (var face = 0; face < fontImages.Length; face++)
-        {
-            var image = fontImages[face];
-            if (image.Data == null) continue;
-            CopyFont(image, pixels, width, places[face]);
-            Raylib.UnloadImage(image);
-        }
         var white = places[3];
         for (var y = 0; y < WhiteSize; y++)
             new Span<byte>(pixels + ((long)(white.Y + y) * width + white.X) * 4, WhiteSize * 4).Fill(255);
-        // The middle of the patch, so filtering never reaches its clear surroundings.
-        _white = new Rect(white.X + WhiteSize / 4, white.Y + WhiteSize / 4, WhiteSize / 2, WhiteSize / 2);
+        // Pictures are read here: game code may repaint them on the main thread.
         for (var i = 0; i < pictures.Count; i++)
-        {
-            var picture = pictures[i];
-            Copy(picture.Pixels, picture.Width, picture.Height, pixels, width, places[4 + i]);
-            var piece = _pictures[picture];
-            (piece.X, piece.Y, piece.Version, piece.Placed) = (places[4 + i].X, places[4 + i].Y, picture.Version, true);
-        }
-        var copied = watch.Elapsed.TotalMilliseconds;
+            Copy(pictures[i].Pixels, pictures[i].Width, pictures[i].Height, pixels, width, places[4 + i]);
 
-        // Smaller levels are averaged here, on all cores, rather than by the software renderer on the main thread.
-        MipChain.Fill((nint)pixels, width, height, levels);
+        var chain = (nint)pixels;
+        _build = new Build
+        {
+            Work = Task.Run(() =>
+            {
+                for (var face = 0; face < fontImages.Length; face++)
+                {
+                    if (fontImages[face].Data == null) continue;
+                    CopyFont(fontImages[face], (byte*)chain, width, places[face]);
+                    Raylib.UnloadImage(fontImages[face]);
+                }
+                MipChain.Fill(chain, width, height, levels);
+            }),
+            Pixels = chain,
+            Width = width,
+            Height = height,
+            Levels = levels,
+            Places = places,
+            Pictures = pictures,
+            PictureVersions = versions,
+            FontsVersion = _fonts.Version,
+            // The middle of the patch, so filtering never reaches its clear surroundings.
+            White = new Rect(white.X + WhiteSize / 4, white.Y + WhiteSize / 4, WhiteSize / 2, WhiteSize / 2),
+            Watch = watch,
+            GatherMs = watch.Elapsed.TotalMilliseconds,
+        };
+    }
+
+    /// <summary>Uploads a finished build and draws from it from now on; a build the fonts outran is thrown away.</summary>
+    private void Finish()
+    {
+        var build = _build!;
+        _build = null;
+        if (build.Work.IsFaulted || build.FontsVersion != _fonts.Version)
+        {
+            if (build.Work.Exception is { } failure) Log.Error($"Interface atlas not built: {failure.InnerException?.Message}; interface textures are drawn on their own.");
+            else _stale = true;
+            Raylib.MemFree((void*)build.Pixels);
+            return;
+        }
+        var uploadStart = build.Watch.Elapsed.TotalMilliseconds;
         if (_texture.Id != 0) Raylib.UnloadTexture(_texture);
-        var atlas = new Image { Data = pixels, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var atlas = new Image { Data = (void*)build.Pixels, Width = build.Width, Height = build.Height, Mipmaps = build.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         _texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.MemFree(pixels);
+        Raylib.MemFree((void*)build.Pixels);
         Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
-        PlaceFonts(places);
-        Log.Info($"Interface atlas built: {width}x{height}, {_wantedFaces.Count(w => w)} fonts and {pictures.Count} pictures, {copied:F0} ms to gather, {watch.Elapsed.TotalMilliseconds - copied:F0} ms to upload.");
+        _white = build.White;
+        for (var i = 0; i < build.Pictures.Count; i++)
+        {
+            if (!_pictures.TryGetValue(build.Pictures[i], out var piece)) continue;
+            (piece.X, piece.Y, piece.Version, piece.Placed) = (build.Places[4 + i].X, build.Places[4 + i].Y, build.PictureVersions[i], true);
+        }
+        PlaceFonts(build.Places);
+        _fontsVersion = build.FontsVersion;
+        Log.Info($"Interface atlas built: {build.Width}x{build.Height}, {_wantedFaces.Count(w => w)} fonts and {build.Pictures.Count} pictures; " +
+            $"{build.GatherMs:F0} ms gathering and {build.Watch.Elapsed.TotalMilliseconds - uploadStart:F0} ms uploading on the main thread.");
     }
 
     /// <summary>Copies of the fonts whose letters are read from their place in the atlas.</summary>
@@ -225,6 +298,7 @@ public sealed unsafe class UiAtlas
         FreeRecs();
         for (var face = 0; face < _placedFonts.Length; face++)
         {
+            _placedFonts[face] = default;
             if (!_wantedFaces[face]) continue;
             var font = _fonts.Get((FontFace)face);
             var recs = (Rectangle*)Raylib.MemAlloc((uint)(sizeof(Rectangle) * Math.Max(font.GlyphCount, 1)));
