@@ -12,7 +12,7 @@ internal sealed record CapturedMesh(Vector3[] Positions, Vector3[] Normals, Vect
 
 internal sealed class FrameFile
 {
-    public const string Magic = "GVFRAME2";
+    public const string Magic = "GVFRAME3";
 
     public int Width { get; private init; }
     public int Height { get; private init; }

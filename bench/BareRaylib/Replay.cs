@@ -46,7 +46,7 @@ internal sealed unsafe class Replay
     private void Decode(byte[] ops)
     {
         using var r = new BinaryReader(new MemoryStream(ops));
-        const int lines = 1, triangles = 4, quads = 7;
+        const int triangles = 4, quads = 7;
         while (r.BaseStream.Position < r.BaseStream.Length)
         {
             var op = (DrawOp)r.ReadByte();
@@ -259,33 +259,24 @@ internal sealed unsafe class Replay
                         Add(() => Raylib.DrawCircleV(centre, radius, color));
                         break;
                     }
-                case DrawOp.Line:
+                case DrawOp.RectanglePro:
                     {
-                        var start = Reading.Vector2(r);
-                        var end = Reading.Vector2(r);
-                        var thickness = r.ReadSingle();
+                        var rectangle = RectOf(r);
+                        var origin = Reading.Vector2(r);
+                        var rotation = r.ReadSingle();
                         var color = ColorOf(r);
-                        Batched(0, triangles);
-                        Add(() => Raylib.DrawLineEx(start, end, thickness, color));
+                        Batched(0, quads);
+                        Add(() => Raylib.DrawRectanglePro(rectangle, origin, rotation, color));
                         break;
                     }
                 case DrawOp.Triangle:
-                case DrawOp.TriangleLines:
                     {
                         var a = Reading.Vector2(r);
                         var b = Reading.Vector2(r);
                         var c = Reading.Vector2(r);
                         var color = ColorOf(r);
-                        if (op == DrawOp.Triangle)
-                        {
-                            Batched(0, quads);
-                            Add(() => Raylib.DrawTriangle(a, b, c, color));
-                        }
-                        else
-                        {
-                            Batched(0, lines);
-                            Add(() => Raylib.DrawTriangleLines(a, b, c, color));
-                        }
+                        Batched(0, quads);
+                        Add(() => Raylib.DrawTriangle(a, b, c, color));
                         break;
                     }
                 case DrawOp.Text:

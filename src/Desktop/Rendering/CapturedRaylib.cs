@@ -228,13 +228,13 @@ public static unsafe class CapturedRaylib
         Write(w, color);
     }
 
-    public static void DrawLineEx(Vector2 start, Vector2 end, float thickness, Color color)
+    public static void DrawRectanglePro(Rectangle rectangle, Vector2 origin, float rotation, Color color)
     {
-        Raylib.DrawLineEx(start, end, thickness, color);
-        if (Record(DrawOp.Line) is not { } w) return;
-        DrawCapture.Write(w, start);
-        DrawCapture.Write(w, end);
-        w.Write(thickness);
+        Raylib.DrawRectanglePro(rectangle, origin, rotation, color);
+        if (Record(DrawOp.RectanglePro) is not { } w) return;
+        Write(w, rectangle);
+        DrawCapture.Write(w, origin);
+        w.Write(rotation);
         Write(w, color);
     }
 
@@ -242,12 +242,6 @@ public static unsafe class CapturedRaylib
     {
         Raylib.DrawTriangle(a, b, c, color);
         WriteTriangle(DrawOp.Triangle, a, b, c, color);
-    }
-
-    public static void DrawTriangleLines(Vector2 a, Vector2 b, Vector2 c, Color color)
-    {
-        Raylib.DrawTriangleLines(a, b, c, color);
-        WriteTriangle(DrawOp.TriangleLines, a, b, c, color);
     }
 
     public static void DrawTextEx(Font font, sbyte* utf8, Vector2 position, float size, float spacing, Color color)

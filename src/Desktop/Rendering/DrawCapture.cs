@@ -15,7 +15,7 @@ namespace Grimvale.Desktop.Rendering;
 /// </summary>
 public sealed class DrawCapture
 {
-    public const string Magic = "GVFRAME2";
+    public const string Magic = "GVFRAME3";
 
     private readonly TextureCache _textures;
     private readonly Dictionary<GpuMesh, int> _meshIds = new(ReferenceEqualityComparer.Instance);

@@ -156,15 +156,17 @@ public sealed class RaylibRenderer : IFrameDrawer
         _world.Reset();
         var meshes = new HashSet<EngineMesh>(ReferenceEqualityComparer.Instance);
         var textures = new HashSet<EngineTexture>(ReferenceEqualityComparer.Instance);
+        var pictures = new HashSet<EngineTexture>(ReferenceEqualityComparer.Instance);
         foreach (var filter in GameObject.FindObjectsOfType<MeshFilter>(includeInactive: true))
             if (filter.Mesh != null) meshes.Add(filter.Mesh);
         foreach (var renderer in GameObject.FindObjectsOfType<MeshRenderer>(includeInactive: true))
             foreach (var material in renderer.Materials)
                 if (material?.Texture != null) textures.Add(material.Texture);
         foreach (var image in GameObject.FindObjectsOfType<EngineImage>(includeInactive: true))
-            if (image.Sprite?.Texture != null) textures.Add(image.Sprite.Texture);
+            if (image.Sprite?.Texture != null) pictures.Add(image.Sprite.Texture);
+        textures.UnionWith(pictures);
         _meshes.KeepOnly(meshes);
         _textures.KeepOnly(textures);
-        _ui.ForgetDestroyed();
+        _ui.SceneChanged(pictures);
     }
 }

@@ -8,11 +8,8 @@ public sealed class TransparentQueue
 {
     public readonly record struct Item(float Distance, GpuMesh Mesh, Material Material, Matrix4x4 RaylibTransform);
 
-    private sealed class FarthestFirst : IComparer<Item>
-    {
-        public static readonly FarthestFirst Instance = new();
-        public int Compare(Item a, Item b) => b.Distance.CompareTo(a.Distance);
-    }
+    // A cached Comparison: sorting through an IComparer makes a new delegate of its Compare on every sort.
+    private static readonly Comparison<Item> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
     private readonly List<Item> _items = [];
 
@@ -23,5 +20,5 @@ public sealed class TransparentQueue
     public void Add(float distance, GpuMesh mesh, Material material, in Matrix4x4 raylibTransform) =>
         _items.Add(new Item(distance, mesh, material, raylibTransform));
 
-    public void Sort() => _items.Sort(FarthestFirst.Instance);
+    public void Sort() => _items.Sort(FarthestFirst);
 }

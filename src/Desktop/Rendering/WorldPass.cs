@@ -97,23 +97,35 @@ public sealed class WorldPass
 
     private void DrawStatic(CameraView view)
     {
-        foreach (var batch in _static.Batches)
+        // Index loops throughout: a foreach over a read-only list interface boxes its enumerator every frame.
+        var batches = _static.Batches;
+        for (var b = 0; b < batches.Count; b++)
         {
+            var batch = batches[b];
+            if (!AnyVisible(view, batch.Whole)) continue;
+            var cellsCost = 0;
+            for (var i = 0; i < batch.Cells.Count; i++)
+                if (view.Frustum.Intersects(batch.Cells[i].Bounds)) cellsCost += StaticBatches.DrawCostInVertices + batch.Cells[i].VertexCount;
+            if (cellsCost == 0) continue;
             var program = _shaders.Plain(batch.Material.Texture != null);
-            var surfaceSet = false;
-            foreach (var gpu in batch.Arrays)
+            program.SetSurface(batch.Material, _textures.Get(batch.Material.Texture));
+            var arrays = cellsCost < batch.WholeCost ? batch.Cells : batch.Whole;
+            for (var i = 0; i < arrays.Count; i++)
             {
+                var gpu = arrays[i];
                 if (!view.Frustum.Intersects(gpu.Bounds)) continue;
-                if (!surfaceSet)
-                {
-                    program.SetSurface(batch.Material, _textures.Get(batch.Material.Texture));
-                    surfaceSet = true;
-                }
                 Raylib.DrawMesh(gpu.Mesh, program.Material, Matrix4x4.Identity);
                 Capture?.Add(gpu, batch.Material, [Matrix4x4.Identity], instanced: false, transparent: false);
                 Count(gpu, 1);
             }
         }
+    }
+
+    private static bool AnyVisible(CameraView view, List<GpuMesh> arrays)
+    {
+        for (var i = 0; i < arrays.Count; i++)
+            if (view.Frustum.Intersects(arrays[i].Bounds)) return true;
+        return false;
     }
 
     private void DrawDecals()
@@ -127,8 +139,10 @@ public sealed class WorldPass
 
     private void DrawGroups(InstanceGroups groups)
     {
-        foreach (var group in groups.Used)
+        var used = groups.Used;
+        for (var g = 0; g < used.Count; g++)
         {
+            var group = used[g];
             var textured = group.Material.Texture != null;
             var instanced = _shaders.Instanced(textured);
             var plain = _shaders.Plain(textured);
@@ -157,8 +171,10 @@ public sealed class WorldPass
         _transparent.Sort();
         // Glass and water must not hide what lies behind them and is drawn later.
         Rlgl.DisableDepthMask();
-        foreach (var item in _transparent.Items)
+        var items = _transparent.Items;
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             var plain = _shaders.Plain(item.Material.Texture != null);
             plain.SetSurface(item.Material, _textures.Get(item.Material.Texture));
             Raylib.DrawMesh(item.Mesh.Mesh, plain.Material, item.RaylibTransform);

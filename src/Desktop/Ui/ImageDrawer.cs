@@ -16,9 +16,14 @@ namespace Grimvale.Desktop.Ui;
 public sealed class ImageDrawer
 {
     private readonly TextureCache _textures;
+    private readonly UiAtlas _atlas;
     private readonly HashSet<string> _reportedNames = [];
 
-    public ImageDrawer(TextureCache textures) => _textures = textures;
+    public ImageDrawer(TextureCache textures, UiAtlas atlas)
+    {
+        _textures = textures;
+        _atlas = atlas;
+    }
 
     /// <summary>Draws one item; returns the texture it drew with, so the caller can count batch changes.</summary>
     public uint Draw(in UiDrawItem item, EngineImage image)
@@ -84,7 +89,7 @@ public sealed class ImageDrawer
         CapturedRaylib.PopMatrix();
     }
 
-    /// <summary>The texture and source rectangle in pixels; the white texel for images without a picture.</summary>
+    /// <summary>The texture and source rectangle in pixels (mostly in the interface atlas); white for images without a picture.</summary>
     private (Texture2D Texture, Rect Source) Picture(EngineSprite? sprite)
     {
         if (sprite?.Texture != null)
@@ -93,10 +98,10 @@ public sealed class ImageDrawer
             var source = sprite.SourceRect;
             // A file texture's size is only known once loaded; a sprite made from it before then spans it whole.
             if (source.Width <= 0f || source.Height <= 0f) source = new Rect(0, 0, texture.Width, texture.Height);
-            return (texture, source);
+            return _atlas.Picture(sprite.Texture, texture, source);
         }
         if (sprite != null && _reportedNames.Add(sprite.Name))
             Log.Warning($"No artwork for sprite '{sprite.Name}'; its images are drawn as plain rectangles.");
-        return (TextureCache.White, new Rect(0, 0, 1, 1));
+        return _atlas.White;
     }
 }

@@ -18,16 +18,22 @@ public sealed class MinimapDrawer
 
     public void Draw()
     {
-        foreach (var map in Minimap.Active)
+        // Index loops: a foreach over a read-only list interface boxes its enumerator every frame.
+        var maps = Minimap.Active;
+        for (var m = 0; m < maps.Count; m++)
         {
+            var map = maps[m];
             var canvas = RectTransform.Of(map.GameObject).Canvas;
             if (canvas is not { IsActiveAndEnabled: true } || map.Target == null) continue;
             var rect = RectTransform.Of(map.GameObject).GetScreenRect();
             var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
             var radius = MathF.Min(rect.Width, rect.Height) / 2f;
-            foreach (var road in map.Roads) DrawRoad(map, road, centre, radius);
-            foreach (var marker in map.Markers)
+            var roads = map.Roads;
+            for (var r = 0; r < roads.Count; r++) DrawRoad(map, roads[r], centre, radius);
+            var markers = map.Markers;
+            for (var k = 0; k < markers.Count; k++)
             {
+                var marker = markers[k];
                 if (!marker.GameObject.ActiveInHierarchy) continue;
                 var p = map.Project(new Vector2(marker.Position.X, marker.Position.Z));
                 if (p.Length() > 1f) p = Vector2.Normalize(p) * 0.95f;
@@ -48,7 +54,7 @@ public sealed class MinimapDrawer
             var b = map.Project(points[(i + 1) % points.Length]);
             if (a.Length() > 1f && b.Length() > 1f) continue;
             if (!ClipToDisc(ref a, ref b)) continue;
-            CapturedRaylib.DrawLineEx(centre + a * radius, centre + b * radius, width, RoadColor);
+            Segment(centre + a * radius, centre + b * radius, width, RoadColor);
         }
     }
 
@@ -78,6 +84,21 @@ public sealed class MinimapDrawer
         var left = centre + new Vector2(-size, size);
         var right = centre + new Vector2(size, size);
         CapturedRaylib.DrawTriangle(tip, left, right, TruckColor);
-        CapturedRaylib.DrawTriangleLines(tip, left, right, Color.Black);
+        Segment(tip, left, 1f, Color.Black);
+        Segment(left, right, 1f, Color.Black);
+        Segment(right, tip, 1f, Color.Black);
+    }
+
+    /// <summary>
+    /// A line as a turned rectangle: raylib draws rectangles, circles and triangles as quads, but lines in a mode of
+    /// their own, and each change of mode is another draw.
+    /// </summary>
+    private static void Segment(Vector2 from, Vector2 to, float width, Color color)
+    {
+        var d = to - from;
+        var length = d.Length();
+        if (length < 1e-4f) return;
+        var degrees = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
+        CapturedRaylib.DrawRectanglePro(new Rectangle(from.X, from.Y, length, width), new Vector2(0f, width / 2f), degrees, color);
     }
 }

@@ -9,15 +9,21 @@ namespace Grimvale.Desktop.Ui;
 public sealed unsafe class TextDrawer
 {
     private readonly UiFonts _fonts;
+    private readonly UiAtlas _atlas;
     private readonly Dictionary<Text, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
 
-    public TextDrawer(UiFonts fonts) => _fonts = fonts;
+    public TextDrawer(UiFonts fonts, UiAtlas atlas)
+    {
+        _fonts = fonts;
+        _atlas = atlas;
+    }
 
     /// <summary>Draws one text; returns the font texture it drew with.</summary>
     public uint Draw(in UiDrawItem item, Text text)
     {
         var layout = LayoutOf(text, item);
-        var font = _fonts.Get(layout.Face);
+        // Drawn from the interface atlas; measured in the font itself (the letters' metrics are the same).
+        var font = _atlas.Font(layout.Face);
         var color = RaylibConvert.ToRaylib(item.Color);
         var outline = text.OutlineWidth * item.ScaleFactor;
         var outlineColor = RaylibConvert.ToRaylib(text.OutlineColor * new Engine.Rendering.Color(1f, 1f, 1f, item.Color.A));

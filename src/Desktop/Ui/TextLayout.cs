@@ -16,8 +16,10 @@ public sealed unsafe class TextLayout : IDisposable
 {
     public readonly record struct Line(nint Utf8, float Width);
 
-    // Layouts are built on the main thread only; one scratch list serves them all.
-    private static readonly List<string> Wrapped = [];
+    // Layouts are built on the main thread only; one scratch list and one measuring buffer serve them all.
+    private static readonly List<Range> Wrapped = [];
+    private static nint _scratch;
+    private static int _scratchBytes;
 
     private readonly List<Line> _lines = [];
 
@@ -49,10 +51,11 @@ public sealed unsafe class TextLayout : IDisposable
         PixelSize = pixelSize;
         WrapWidth = wrapWidth;
         Bold = bold;
-        TextWrap.Split(content, wrapWidth, text => Measure(text, font, pixelSize), Wrapped);
-        foreach (var text in Wrapped)
+        var measure = new Measure(font, pixelSize);
+        TextWrap.Split(content, wrapWidth, ref measure, Wrapped);
+        foreach (var range in Wrapped)
         {
-            var utf8 = ToUtf8(text);
+            var utf8 = ToUtf8(content.AsSpan()[range]);
             _lines.Add(new Line(utf8, Raylib.MeasureTextEx(font, (sbyte*)utf8, pixelSize, 0f).X));
         }
         Wrapped.Clear();
@@ -64,21 +67,35 @@ public sealed unsafe class TextLayout : IDisposable
         _lines.Clear();
     }
 
-    private static float Measure(string text, Font font, float pixelSize)
+    /// <summary>Measures a candidate line in the font through one reused UTF-8 buffer.</summary>
+    private readonly struct Measure(Font font, float pixelSize) : ILineMeasure
     {
-        var utf8 = ToUtf8(text);
-        try { return Raylib.MeasureTextEx(font, (sbyte*)utf8, pixelSize, 0f).X; }
-        finally { Marshal.FreeHGlobal(utf8); }
+        public float Width(ReadOnlySpan<char> text)
+        {
+            var count = Encoding.UTF8.GetByteCount(text);
+            if (count + 1 > _scratchBytes)
+            {
+                _scratchBytes = Math.Max(count + 1, Math.Max(256, _scratchBytes * 2));
+                _scratch = _scratch == 0 ? Marshal.AllocHGlobal(_scratchBytes) : Marshal.ReAllocHGlobal(_scratch, _scratchBytes);
+            }
+            Write(text, _scratch, count);
+            return Raylib.MeasureTextEx(font, (sbyte*)_scratch, pixelSize, 0f).X;
+        }
     }
 
-    private static nint ToUtf8(string text)
+    private static nint ToUtf8(ReadOnlySpan<char> text)
     {
         var count = Encoding.UTF8.GetByteCount(text);
         var memory = Marshal.AllocHGlobal(count + 1);
+        Write(text, memory, count);
+        return memory;
+    }
+
+    private static void Write(ReadOnlySpan<char> text, nint memory, int count)
+    {
         var bytes = new Span<byte>((void*)memory, count + 1);
         Encoding.UTF8.GetBytes(text, bytes);
         bytes[count] = 0;
-        return memory;
     }
 
     /// <summary>Where line <paramref name="index"/> starts inside <paramref name="rect"/> for the given alignment.</summary>

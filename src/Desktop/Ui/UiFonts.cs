@@ -31,6 +31,9 @@ public sealed unsafe class UiFonts
     public Font BoldFallback { get; private set; }
     public GlyphSet Glyphs { get; } = new();
 
+    /// <summary>Goes up each time the atlases are loaded; a copy of a font from before is no longer valid.</summary>
+    public int Version { get; private set; }
+
     public Font Get(FontFace face) => face switch
     {
         FontFace.Display => Display,
@@ -57,6 +60,7 @@ public sealed unsafe class UiFonts
         BoldFallback = LoadSmooth(FontPath(BoldFallbackFile), codepoints);
         FindLetters(Display, _displayLacks);
         _loaded = true;
+        Version++;
     }
 
     /// <summary>Makes sure every letter of <paramref name="text"/> is in the atlases, rebuilding them if not.</summary>

@@ -9,6 +9,7 @@ public sealed class UiPass
 {
     private readonly List<UiDrawItem> _items = [];
     private readonly UiClip _clip = new();
+    private readonly UiAtlas _atlas;
     private readonly ImageDrawer _images;
     private readonly TextDrawer _texts;
     private readonly DrawCounter _counter;
@@ -16,8 +17,9 @@ public sealed class UiPass
 
     public UiPass(TextureCache textures, UiFonts fonts, DrawCounter counter)
     {
-        _images = new ImageDrawer(textures);
-        _texts = new TextDrawer(fonts);
+        _atlas = new UiAtlas(fonts);
+        _images = new ImageDrawer(textures, _atlas);
+        _texts = new TextDrawer(fonts, _atlas);
         _counter = counter;
     }
 
@@ -29,6 +31,8 @@ public sealed class UiPass
         if (_items.Count == 0) return;
         // Maps go over the canvas they sit on; the panels that cover the screen switch the map canvas off.
         _clip.BeginFrame();
+        _atlas.Prepare();
+        _atlas.BeginShapes();
         uint lastTexture = 0;
         var textureChanges = 0;
         foreach (var item in _items)
@@ -45,11 +49,21 @@ public sealed class UiPass
         }
         _clip.EndFrame();
         _minimaps.Draw();
+        _atlas.EndShapes();
         // raylib batches 2D drawing; a new draw starts at each texture or scissor change.
         _counter.Add(Math.Max(textureChanges, 1) + _clip.Changes);
     }
 
-    public void ForgetDestroyed() => _texts.ForgetDestroyed();
+    /// <summary>After a scene change: frees the layouts of destroyed texts and readies the atlas for the new pictures.</summary>
+    public void SceneChanged(IEnumerable<Grimvale.Engine.Rendering.Texture> pictures)
+    {
+        _texts.ForgetDestroyed();
+        _atlas.Expect(pictures);
+    }
 
-    public void Unload() => _texts.Unload();
+    public void Unload()
+    {
+        _texts.Unload();
+        _atlas.Unload();
+    }
 }

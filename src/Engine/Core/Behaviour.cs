@@ -12,6 +12,9 @@ public abstract class Behaviour : Component
 {
     private bool _enabled = true;
 
+    /// <summary>The delegates its timed calls by name run, made once each (see <c>Invoke</c>).</summary>
+    internal Dictionary<string, Action>? TimedCallActions;
+
     /// <summary>Switched on or off; a switched-off behaviour gets no Update and no physics callbacks.</summary>
     public bool Enabled
     {

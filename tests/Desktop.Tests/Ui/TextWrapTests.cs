@@ -5,11 +5,17 @@ namespace Grimvale.Desktop.Tests.Ui;
 public class TextWrapTests
 {
     // Every character 10 pixels wide.
+    private struct TenPixels : ILineMeasure
+    {
+        public readonly float Width(ReadOnlySpan<char> text) => text.Length * 10f;
+    }
+
     private static List<string> Wrap(string text, float width)
     {
-        var lines = new List<string>();
-        TextWrap.Split(text, width, s => s.Length * 10f, lines);
-        return lines;
+        var lines = new List<Range>();
+        var measure = new TenPixels();
+        TextWrap.Split(text, width, ref measure, lines);
+        return lines.ConvertAll(range => text[range]);
     }
 
     [Theory]
@@ -20,6 +26,10 @@ public class TextWrapTests
     [InlineData("unbreakable word", 50f, new[] { "unbreakable", "word" })]
     [InlineData("top\n\nbottom line", 1000f, new[] { "top", "", "bottom line" })]
     [InlineData("windows\r\nline", 1000f, new[] { "windows", "line" })]
+    [InlineData("  lead  double", 1000f, new[] { "lead  double" })]
+    [InlineData("one  two", 40f, new[] { "one ", "two" })]
+    [InlineData("tail ", 1000f, new[] { "tail " })]
+    [InlineData("lone\rcr", 1000f, new[] { "lone\rcr" })]
     [InlineData("", 100f, new[] { "" })]
     [InlineData("Größe Übung Ωμέγα", 110f, new[] { "Größe Übung", "Ωμέγα" })]
     [InlineData("Лёд 🚚 груз", 60f, new[] { "Лёд 🚚", "груз" })]

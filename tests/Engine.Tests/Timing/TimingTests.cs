@@ -32,6 +32,16 @@ public sealed class TimingTests : IDisposable
         }
 
         public void Fire() => Fired++;
+
+        public int Replaced;
+
+        // Drops the other call due this frame and puts a new one in its place.
+        public void Replace()
+        {
+            CancelInvoke(nameof(Fire));
+            Invoke(nameof(Fire), 0f);
+            Replaced++;
+        }
     }
 
     private Waiter NewWaiter() => new GameObject("w").AddComponent<Waiter>();
@@ -83,6 +93,20 @@ public sealed class TimingTests : IDisposable
         w.CancelInvoke();
         _host.RunFor(0.5);
         Assert.Equal(5, w.Fired);
+    }
+
+    [Fact]
+    public void A_call_scheduled_in_place_of_one_cancelled_while_calls_fire_waits_for_the_next_frame()
+    {
+        var w = NewWaiter();
+        w.Invoke(nameof(Waiter.Replace), 0.1f);
+        w.Invoke(nameof(Waiter.Fire), 0.1f);
+        Assert.True(_host.RunUntil(() => w.Replaced == 1, 1));
+        Assert.Equal(0, w.Fired);
+        _host.Step();
+        Assert.Equal(1, w.Fired);
+        _host.RunFor(0.5);
+        Assert.Equal(1, w.Fired);
     }
 
     [Fact]

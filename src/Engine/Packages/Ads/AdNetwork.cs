@@ -137,25 +137,7 @@ public sealed class AdNetwork
     internal void Tick(double now, double realDelta)
     {
         foreach (var unit in _units)
-        {
-            if (unit.State != AdUnitState.Loading || unit.LoadDue > now + Time.Tolerance) continue;
-            if (TakeShare(ref _fillCredit, Settings.FillRate))
-            {
-                unit.State = AdUnitState.Loaded;
-                // Banners fill with a new creative, which the view shows at once when it is visible.
-                Queue(unit.RaiseLoaded);
-                if (!unit.Format.IsFullScreen() && unit.ViewVisible)
-                {
-                    var revenue = new AdRevenue(Name, unit.UnitId, unit.Format, Settings.RevenuePerImpression);
-                    Queue(() => unit.RaiseRevenuePaid(revenue));
-                }
-            }
-            else
-            {
-                unit.State = AdUnitState.Empty;
-                Queue(() => unit.RaiseLoadFailed(AdErrorCodes.NoFill));
-            }
-        }
+            if (unit.State == AdUnitState.Loading && unit.LoadDue <= now + Time.Tolerance) FinishLoad(unit);
 
         if (Current is { } shown)
         {
@@ -169,6 +151,27 @@ public sealed class AdNetwork
         Deliver();
     }
 
+    // Its own method, so the callbacks' closures are made only for a load that finishes, not for every unit every tick.
+    private void FinishLoad(AdUnit unit)
+    {
+        if (TakeShare(ref _fillCredit, Settings.FillRate))
+        {
+            unit.State = AdUnitState.Loaded;
+            // Banners fill with a new creative, which the view shows at once when it is visible.
+            Queue(unit.RaiseLoaded);
+            if (!unit.Format.IsFullScreen() && unit.ViewVisible)
+            {
+                var revenue = new AdRevenue(Name, unit.UnitId, unit.Format, Settings.RevenuePerImpression);
+                Queue(() => unit.RaiseRevenuePaid(revenue));
+            }
+        }
+        else
+        {
+            unit.State = AdUnitState.Empty;
+            Queue(() => unit.RaiseLoadFailed(AdErrorCodes.NoFill));
+        }
+    }
+
     private void Queue(Action callback) => _callbacks.Add(callback);
 
     private void Deliver()
@@ -176,18 +179,18 @@ public sealed class AdNetwork
         if (_callbacks.Count == 0) return;
         var batch = _callbacks.ToArray();
         _callbacks.Clear();
-        if (Settings.WorkerThreadCallbacks)
-        {
-            // The network's own thread; the main thread waits for it, so callbacks keep the network's order and a
-            // frame sees all of them, while their code runs off the main thread as a phone SDK's does.
-            var worker = new Thread(() => RunAll(batch)) { IsBackground = true, Name = $"{Name} ad callbacks" };
-            worker.Start();
-            worker.Join();
-        }
-        else
-        {
-            RunAll(batch);
-        }
+        if (Settings.WorkerThreadCallbacks) RunOnWorker(batch);
+        else RunAll(batch);
+    }
+
+    // Apart from Deliver: a closure's captures are allocated where its scope begins, which would be every tick.
+    private void RunOnWorker(Action[] batch)
+    {
+        // The network's own thread; the main thread waits for it, so callbacks keep the network's order and a
+        // frame sees all of them, while their code runs off the main thread as a phone SDK's does.
+        var worker = new Thread(() => RunAll(batch)) { IsBackground = true, Name = $"{Name} ad callbacks" };
+        worker.Start();
+        worker.Join();
     }
 
     private void RunAll(Action[] batch)
