@@ -2,7 +2,8 @@ using System.Numerics;
 
 // What a capture file holds: the window size, the game's own draw count, the textures (RGBA pixels with their
 // sampling), the fonts' glyph tables, the world meshes, and the frame's draw operations in the order they were made.
-internal sealed record CapturedTexture(uint Id, int Width, int Height, bool Mipmapped, int Filter, byte[] Pixels);
+// Mipmaps: 0 none, 1 made by the driver, 2 the game's own chain (MipChain).
+internal sealed record CapturedTexture(uint Id, int Width, int Height, byte Mipmaps, int Filter, byte[] Pixels);
 
 internal sealed record CapturedGlyph(Vector4 Rec, int Value, int OffsetX, int OffsetY, int AdvanceX);
 
@@ -32,9 +33,9 @@ internal sealed class FrameFile
             var id = r.ReadUInt32();
             var width = r.ReadInt32();
             var height = r.ReadInt32();
-            var mipmapped = r.ReadBoolean();
+            var mipmaps = r.ReadByte();
             var filter = r.ReadInt32();
-            file.Textures.Add(new CapturedTexture(id, width, height, mipmapped, filter, r.ReadBytes(width * height * 4)));
+            file.Textures.Add(new CapturedTexture(id, width, height, mipmaps, filter, r.ReadBytes(width * height * 4)));
         }
         for (var f = r.ReadInt32(); f > 0; f--)
         {

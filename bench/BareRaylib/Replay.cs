@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Grimvale.Desktop.Rendering;
+using Grimvale.Desktop.Ui;
 using Raylib_cs;
 
 // Turns a capture's operations into plain raylib calls, decoded once so that drawing a frame is only the calls
@@ -10,7 +11,7 @@ internal sealed unsafe class Replay
 {
     private readonly List<Action> _calls = [];
     private readonly Dictionary<uint, Texture2D> _textures = [];
-    private readonly Dictionary<uint, Font> _fonts = [];
+    private readonly List<Font> _fonts = [];
     private readonly Dictionary<uint, RenderTexture2D> _targets = [];
     private readonly Dictionary<uint, Texture2D> _targetTextures = [];
     private readonly Dictionary<(string, string), Shader> _shaders = [];
@@ -21,6 +22,8 @@ internal sealed unsafe class Replay
     private uint _batchTexture;
     private uint _boundTexture;
     private int _batchMode = -1;
+    // What raylib draws rectangles, circles and triangles with (0: its white texel); the game points it into its atlas.
+    private uint _shapesTexture;
     private bool _batchOpen;
 
     public Replay(FrameFile file, WorldPrograms programs, string shaderFolder)
@@ -28,7 +31,7 @@ internal sealed unsafe class Replay
         _programs = programs;
         _shaderFolder = shaderFolder;
         foreach (var texture in file.Textures) _textures.Add(texture.Id, Upload(texture));
-        foreach (var font in file.Fonts) _fonts.Add(font.Atlas, Build(font));
+        foreach (var font in file.Fonts) _fonts.Add(Build(font));
         _meshes = file.Meshes.Select(Upload).ToArray();
         Decode(file.Ops);
     }
@@ -63,7 +66,7 @@ internal sealed unsafe class Replay
                         var (x, y, w, h) = Ints(r);
                         var top = ColorOf(r);
                         var bottom = ColorOf(r);
-                        Batched(0, quads);
+                        Batched(_shapesTexture, quads);
                         Add(() => Raylib.DrawRectangleGradientV(x, y, w, h, top, bottom));
                         break;
                     }
@@ -235,7 +238,7 @@ internal sealed unsafe class Replay
                     {
                         var (x, y, w, h) = Ints(r);
                         var color = ColorOf(r);
-                        Batched(0, quads);
+                        Batched(_shapesTexture, quads);
                         Add(() => Raylib.DrawRectangle(x, y, w, h, color));
                         break;
                     }
@@ -255,7 +258,7 @@ internal sealed unsafe class Replay
                         var centre = Reading.Vector2(r);
                         var radius = r.ReadSingle();
                         var color = ColorOf(r);
-                        Batched(0, quads);
+                        Batched(_shapesTexture, quads);
                         Add(() => Raylib.DrawCircleV(centre, radius, color));
                         break;
                     }
@@ -265,7 +268,7 @@ internal sealed unsafe class Replay
                         var origin = Reading.Vector2(r);
                         var rotation = r.ReadSingle();
                         var color = ColorOf(r);
-                        Batched(0, quads);
+                        Batched(_shapesTexture, quads);
                         Add(() => Raylib.DrawRectanglePro(rectangle, origin, rotation, color));
                         break;
                     }
@@ -275,7 +278,7 @@ internal sealed unsafe class Replay
                         var b = Reading.Vector2(r);
                         var c = Reading.Vector2(r);
                         var color = ColorOf(r);
-                        Batched(0, quads);
+                        Batched(_shapesTexture, quads);
                         Add(() => Raylib.DrawTriangle(a, b, c, color));
                         break;
                     }
@@ -319,6 +322,15 @@ internal sealed unsafe class Replay
                         var target = TargetOf(r.ReadUInt32(), r.ReadUInt32(), r.ReadInt32(), r.ReadInt32(), (TextureFilter)r.ReadInt32());
                         Flushed();
                         Add(() => Raylib.BeginTextureMode(target));
+                        break;
+                    }
+                case DrawOp.ShapesTexture:
+                    {
+                        var id = r.ReadUInt32();
+                        var source = RectOf(r);
+                        Flushed();
+                        _shapesTexture = id;
+                        Add(() => Raylib.SetShapesTexture(TextureOf(id), source));
                         break;
                     }
                 case DrawOp.EndTextureMode:
@@ -428,12 +440,13 @@ internal sealed unsafe class Replay
 
     private (Font Font, nint Text) TextOf(BinaryReader r)
     {
-        var atlas = r.ReadUInt32();
+        r.ReadUInt32(); // the atlas texture, kept with the font itself
+        var id = r.ReadInt32();
         var bytes = r.ReadBytes(r.ReadInt32());
         var text = Marshal.AllocHGlobal(bytes.Length + 1);
         Marshal.Copy(bytes, 0, text, bytes.Length);
         Marshal.WriteByte(text, bytes.Length, 0);
-        return (_fonts.TryGetValue(atlas, out var font) ? font : Raylib.GetFontDefault(), text);
+        return (id < _fonts.Count ? _fonts[id] : Raylib.GetFontDefault(), text);
     }
 
     private static Color ColorOf(BinaryReader r) => new(r.ReadByte(), r.ReadByte(), r.ReadByte(), r.ReadByte());
@@ -449,12 +462,26 @@ internal sealed unsafe class Replay
     private static Texture2D Upload(CapturedTexture captured)
     {
         Texture2D texture;
-        fixed (byte* pixels = captured.Pixels)
+        if (captured.Mipmaps == 2)
         {
-            var image = new Image { Data = pixels, Width = captured.Width, Height = captured.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
+            // The game's own chain, made the same way here.
+            var (w, h) = (captured.Width, captured.Height);
+            var levels = MipChain.Levels(w, h);
+            var chain = (byte*)Raylib.MemAlloc((uint)MipChain.Bytes(w, h, levels));
+            captured.Pixels.CopyTo(new Span<byte>(chain, captured.Pixels.Length));
+            MipChain.Fill((nint)chain, w, h, levels);
+            texture = Raylib.LoadTextureFromImage(new Image { Data = chain, Width = w, Height = h, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 });
+            Raylib.MemFree(chain);
         }
-        if (captured.Mipmapped) Raylib.GenTextureMipmaps(ref texture);
+        else
+        {
+            fixed (byte* pixels = captured.Pixels)
+            {
+                var image = new Image { Data = pixels, Width = captured.Width, Height = captured.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                texture = Raylib.LoadTextureFromImage(image);
+            }
+            if (captured.Mipmaps == 1) Raylib.GenTextureMipmaps(ref texture);
+        }
         Raylib.SetTextureFilter(texture, (TextureFilter)captured.Filter);
         return texture;
     }

@@ -16,6 +16,39 @@ public static unsafe class CapturedRaylib
 
     public static TextureFilter FilterOf(Texture2D texture) => Filters.GetValueOrDefault(texture.Id, TextureFilter.Point);
 
+    // Textures uploaded with a mipmap chain made on the CPU (the interface atlas) rather than by the driver: a replay
+    // must make the same chain, as the driver's rounds differently.
+    private static readonly HashSet<uint> OwnMipChains = [];
+
+    public static void MarkOwnMipChain(Texture2D texture) => OwnMipChains.Add(texture.Id);
+
+    public static void ForgetTexture(Texture2D texture)
+    {
+        Filters.Remove(texture.Id);
+        OwnMipChains.Remove(texture.Id);
+    }
+
+    public static bool HasOwnMipChain(Texture2D texture) => OwnMipChains.Contains(texture.Id);
+
+    // What raylib draws its shapes with: set rarely (when the interface atlas arrives), so a capture starts with it.
+    private static Texture2D _shapesTexture;
+    private static Rectangle _shapesSource;
+
+    public static void SetShapesTexture(Texture2D texture, Rectangle source)
+    {
+        Raylib.SetShapesTexture(texture, source);
+        (_shapesTexture, _shapesSource) = (texture, source);
+        RecordShapesTexture();
+    }
+
+    /// <summary>Writes the shapes texture in force, at the start of a capture and whenever it changes.</summary>
+    public static void RecordShapesTexture()
+    {
+        if (_shapesTexture.Id == 0 || Record(DrawOp.ShapesTexture) is not { } w) return;
+        DrawCapture.Active!.WriteTexture(_shapesTexture);
+        Write(w, _shapesSource);
+    }
+
     public static void SetTextureFilter(Texture2D texture, TextureFilter filter)
     {
         Raylib.SetTextureFilter(texture, filter);

@@ -21,13 +21,16 @@ public sealed class DrawCapture
     private readonly Dictionary<GpuMesh, int> _meshIds = new(ReferenceEqualityComparer.Instance);
     private readonly List<GpuMesh> _meshes = [];
     private readonly Dictionary<uint, CapturedTexture> _texturePixels = [];
-    private readonly Dictionary<uint, Font> _fonts = [];
+    // Keyed by glyph table: the interface's fonts share one atlas texture, so the texture cannot tell them apart.
+    private readonly Dictionary<nint, int> _fontIds = [];
+    private readonly List<Font> _fonts = [];
     private readonly HashSet<uint> _renderTargets = [];
     private readonly MemoryStream _stream = new();
     private readonly int _width;
     private readonly int _height;
 
-    private sealed record CapturedTexture(int Width, int Height, bool Mipmapped, TextureFilter Filter, byte[] Pixels);
+    // Mipmaps: 0 none, 1 made by the driver, 2 a chain of the game's own (MipChain).
+    private sealed record CapturedTexture(int Width, int Height, byte Mipmaps, TextureFilter Filter, byte[] Pixels);
 
     public DrawCapture(TextureCache textures, int width, int height)
     {
@@ -46,7 +49,11 @@ public sealed class DrawCapture
     /// <summary>World draws recorded this frame.</summary>
     public int WorldDraws { get; private set; }
 
-    public void Begin() => Active = this;
+    public void Begin()
+    {
+        Active = this;
+        CapturedRaylib.RecordShapesTexture();
+    }
 
     public void End()
     {
@@ -99,7 +106,7 @@ public sealed class DrawCapture
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             var pixels = new byte[image.Width * image.Height * 4];
             unsafe { Marshal.Copy((nint)image.Data, pixels, 0, pixels.Length); }
-            _texturePixels.Add(texture.Id, new CapturedTexture(image.Width, image.Height, texture.Mipmaps > 1, CapturedRaylib.FilterOf(texture), pixels));
+            _texturePixels.Add(texture.Id, new CapturedTexture(image.Width, image.Height, texture.Mipmaps <= 1 ? (byte)0 : CapturedRaylib.HasOwnMipChain(texture) ? (byte)2 : (byte)1, CapturedRaylib.FilterOf(texture), pixels));
         }
         finally
         {
@@ -111,10 +118,16 @@ public sealed class DrawCapture
     internal void AddRenderTarget(Texture2D texture) => _renderTargets.Add(texture.Id);
 
     /// <summary>Writes a font (by its atlas), keeping its glyph table and atlas the first time it is seen.</summary>
-    internal void WriteFont(Font font)
+    internal unsafe void WriteFont(Font font)
     {
         WriteTexture(font.Texture);
-        _fonts.TryAdd(font.Texture.Id, font);
+        if (!_fontIds.TryGetValue((nint)font.Recs, out var id))
+        {
+            id = _fonts.Count;
+            _fontIds.Add((nint)font.Recs, id);
+            _fonts.Add(font);
+        }
+        Ops.Write(id);
     }
 
     public void Save(string path, int drawCalls)
@@ -133,13 +146,13 @@ public sealed class DrawCapture
             writer.Write(id);
             writer.Write(texture.Width);
             writer.Write(texture.Height);
-            writer.Write(texture.Mipmapped);
+            writer.Write(texture.Mipmaps);
             writer.Write((int)texture.Filter);
             writer.Write(texture.Pixels);
         }
 
         writer.Write(_fonts.Count);
-        foreach (var (atlas, font) in _fonts) WriteGlyphs(writer, atlas, font);
+        foreach (var font in _fonts) WriteGlyphs(writer, font.Texture.Id, font);
 
         writer.Write(_meshes.Count);
         foreach (var mesh in _meshes)

@@ -46,4 +46,5 @@ internal enum DrawOp : byte
     BeginShaderMode,
     EndShaderMode,
     TextureRec,
+    ShapesTexture,
 }

@@ -133,12 +133,12 @@ public sealed unsafe class UiAtlas
     /// <summary>raylib's shapes (the minimap's roads, markers and arrow) sample the atlas's white while the interface draws.</summary>
     public void BeginShapes()
     {
-        if (IsLoaded) Raylib.SetShapesTexture(_texture, new Rectangle(_white.X, _white.Y, _white.Width, _white.Height));
+        if (IsLoaded) CapturedRaylib.SetShapesTexture(_texture, new Rectangle(_white.X, _white.Y, _white.Width, _white.Height));
     }
 
     public void EndShapes()
     {
-        if (IsLoaded) Raylib.SetShapesTexture(TextureCache.White, new Rectangle(0, 0, 1, 1));
+        if (IsLoaded) CapturedRaylib.SetShapesTexture(TextureCache.White, new Rectangle(0, 0, 1, 1));
     }
 
     public void Unload()
@@ -151,7 +151,11 @@ public sealed unsafe class UiAtlas
             Raylib.MemFree((void*)_build.Pixels);
             _build = null;
         }
-        if (_texture.Id != 0) Raylib.UnloadTexture(_texture);
+        if (_texture.Id != 0)
+        {
+            CapturedRaylib.ForgetTexture(_texture);
+            Raylib.UnloadTexture(_texture);
+        }
         _texture = default;
         FreeRecs();
         Array.Clear(_placedFonts);
@@ -275,11 +279,16 @@ public sealed unsafe class UiAtlas
             return;
         }
         var uploadStart = build.Watch.Elapsed.TotalMilliseconds;
-        if (_texture.Id != 0) Raylib.UnloadTexture(_texture);
+        if (_texture.Id != 0)
+        {
+            CapturedRaylib.ForgetTexture(_texture);
+            Raylib.UnloadTexture(_texture);
+        }
         var atlas = new Image { Data = (void*)build.Pixels, Width = build.Width, Height = build.Height, Mipmaps = build.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         _texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.MemFree((void*)build.Pixels);
-        Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
+        CapturedRaylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
+        CapturedRaylib.MarkOwnMipChain(_texture);
         _white = build.White;
         for (var i = 0; i < build.Pictures.Count; i++)
         {
