@@ -88,7 +88,8 @@ public static class LevelEndPanels
         TakesFocus(shade, ui.DisableObjectivePanel);
         var card = Card(shade.Transform, new Vector2(820, 330));
         UiKit.Text("Heading", card.Transform, UiKit.TopCentre, new Vector2(0, -26), new Vector2(760, 56), "OBJECTIVE", 40, Palette.Title, bold: true);
-        ui.objectiveText = UiKit.Text("ObjectiveText", card.Transform, UiKit.Centre, new Vector2(0, -10), new Vector2(740, 170), "", 30, Color.White);
+        // Between the heading and the OK button, clear of both; four lines fit, and the longest objective needs fewer.
+        ui.objectiveText = UiKit.Text("ObjectiveText", card.Transform, UiKit.Centre, new Vector2(0, 0), new Vector2(740, 150), "", 30, Color.White);
         UiKit.Button("Close", card.Transform, UiKit.BottomCentre, new Vector2(0, 24), new Vector2(200, 60), Palette.ButtonGreen, "OK", onClick: ui.DisableObjectivePanel);
         ui.ObjectivePanel = shade.GameObject;
     }
