@@ -48,6 +48,7 @@ public static class TruckBuilder
         var bodywork = AddBodywork(root, definition, bodyMaterial);
         AddLayer(root, bodywork, dirtMaterial, "Dirt");
         AddLayer(root, bodywork, Zones.ServiceZones.FoamLayer, "Foam");
+        AddSuds(root, bodywork, Zones.ServiceZones.FoamLayer);
         var lamps = root.AddComponent<TruckLamps>();
         var shape = TruckShape.ByName(definition.Shape);
         lamps.Brake = LitLamps(root.Transform, "BrakeLamps", shape, reverse: false);
@@ -223,8 +224,33 @@ public static class TruckBuilder
         layer.Shells = [chassisShell, bodyShell, loaderShell];
     }
 
+    /// <summary>The blobs of foam that cling to the cab, the body and the rear part while the foam layer shows.</summary>
+    private static void AddSuds(GameObject root, Bodywork bodywork, Material foam)
+    {
+        var emitter = new GameObject("FoamBlobs", root.Transform).AddComponent<ParticleEmitter>();
+        emitter.Emitting = false;
+        emitter.EmissionRate = 0f;
+        emitter.StartSpeed = 0f;
+        emitter.GravityModifier = 0f;
+        emitter.Lifetime = 1e6f;
+        emitter.StartColor = new Color(0.94f, 0.96f, 1f, 1f);
+        emitter.Enabled = false;
+        var suds = root.AddComponent<FoamSuds>();
+        suds.Layer = foam;
+        suds.Blobs = emitter;
+        suds.Panels =
+        [
+            (bodywork.Chassis.Transform, TruckFoam.Spots(MeshOf(bodywork.Chassis), 120, 0.3f, 3.0f, seed: 1)),
+            (bodywork.DumpBody.Transform, TruckFoam.Spots(MeshOf(bodywork.DumpBody), 180, 0f, 2.6f, seed: 2)),
+            (bodywork.Loader.Transform, TruckFoam.Spots(MeshOf(bodywork.Loader), 40, -2.2f, 0f, seed: 3)),
+        ];
+        emitter.MaxParticles = suds.Panels.Sum(p => p.Spots.Length);
+    }
+
+    private static Mesh MeshOf(GameObject part) => part.GetComponent<MeshFilter>()!.Mesh!;
+
     private static Mesh Shell(GameObject part, float bottom, float top) =>
-        TruckDirt.Shell(part.GetComponent<MeshFilter>()!.Mesh!, bottom, top, $"{part.Name} shell");
+        TruckDirt.Shell(MeshOf(part), bottom, top, $"{part.Name} shell");
 
     private static GameObject LitLamps(Transform root, string name, TruckShape shape, bool reverse)
     {
