@@ -12,6 +12,9 @@ internal static class TruckBodies
     public const float Length = 4.4f;
     public const float Height = 2.5f;
 
+    /// <summary>Where the body's rear hinge sits in the truck's frame.</summary>
+    public static readonly Vector3 HingeInTruck = new(0, 0.35f, -3.0f);
+
     public static Mesh Body(TruckModels.Paint paint, TruckShape shape)
     {
         var b = new MeshBuilder();
@@ -24,6 +27,8 @@ internal static class TruckBodies
             case BodyKind.Transporter: TransporterBody.Decks(b, paint); break;
             default: BoxBody(b, paint, shape); break;
         }
+        // A front loader's arms are mounted on the body, so they rise with it when it tips.
+        if (shape.Body == BodyKind.FrontLoader) TruckChassis.FrontLoaderArms(b, paint, TruckCabs.Top(shape), HingeInTruck);
         if (shape.Ladder)
             for (var i = 0; i < 5; i++)
                 b.Box(new Vector3(1.29f, 0.5f + i * 0.42f, 3.9f), new Vector3(0.06f, 0.05f, 0.45f), TruckModels.Chrome);

@@ -32,7 +32,14 @@ public static class TruckBuilder
     private static readonly Mesh WheelMesh = TruckModels.Wheel();
 
     /// <summary>Where the body's rear hinge sits in the truck's frame.</summary>
-    private static readonly Vector3 BodyHinge = new(0, 0.35f, -3.0f);
+    private static readonly Vector3 BodyHinge = TruckBodies.HingeInTruck;
+
+    /// <summary>
+    /// The hoist ram's pivots: its foot on the chassis between the frame rails, its head under the body's floor
+    /// (in the body's frame), so that lowered it lies folded in the frame.
+    /// </summary>
+    private static readonly Vector3 RamFoot = new(0, 0.15f, -1.0f);
+    private static readonly Vector3 RamHead = new(0, -0.15f, 4.0f);
 
     public static BuiltTruck Build(string name, TruckDefinition definition, Transform? parent, Material bodyMaterial, Material dirtMaterial, AudioClip? engineClip)
     {
@@ -200,9 +207,12 @@ public static class TruckBuilder
         dumpBody.Transform.LocalPosition = BodyHinge;
         WorldBuilder.AddMesh(dumpBody, TruckModels.DumpBody(paint, shape), material);
 
-        var loader = new GameObject("RearLoader", root.Transform);
-        loader.Transform.LocalPosition = BodyHinge + new Vector3(0, 2.5f, 0);
+        // The rear part hangs from the body's top rear edge and rides with it when the body tips.
+        var hinge = new GameObject("RearHinge", dumpBody.Transform);
+        hinge.Transform.LocalPosition = new Vector3(0, TruckBodies.Height, 0);
+        var loader = new GameObject("RearLoader", hinge.Transform);
         WorldBuilder.AddMesh(loader, TruckModels.RearLoader(paint, shape), material);
+        HoistRam.Build(root, dumpBody.Transform, RamFoot, RamHead, stages: 2, material);
         return new Bodywork(chassis, dumpBody, loader);
     }
 
@@ -217,7 +227,7 @@ public static class TruckBuilder
         var onBody = new GameObject(name, bodywork.DumpBody.Transform);
         var bodyShell = WorldBuilder.AddMesh(onBody, Shell(bodywork.DumpBody, TruckModels.Ground - BodyHinge.Y, 2.6f), material);
         var onLoader = new GameObject(name, bodywork.Loader.Transform);
-        var loaderTop = BodyHinge.Y + 2.5f;
+        var loaderTop = BodyHinge.Y + TruckBodies.Height;
         var loaderShell = WorldBuilder.AddMesh(onLoader, Shell(bodywork.Loader, TruckModels.Ground - loaderTop, 2.9f - loaderTop), material);
         var layer = root.AddComponent<SurfaceLayer>();
         layer.Material = material;

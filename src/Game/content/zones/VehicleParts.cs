@@ -53,7 +53,7 @@ public static class VehicleParts
         var properties = root.AddComponent<VehicleProperties>();
         var bed = LoadBed(dumpBody);
         var container = Container(bed);
-        properties.AnimatorBusket = Tipper(dumpBody, bed);
+        properties.AnimatorBusket = Tipper(dumpBody, bed, rearLoader);
         properties.OriginalCube = LooseLoad(bed);
         properties.DummyCubes = Parts.Model("FixedLoad", bed, new Vector3(0, 0.1f, BedLength * 0.62f), WastePieces.Heap("fixed load", 2.2f, 1.6f, 2), active: false);
         properties.OriginalWeight = new GameObject("LoadedWeight", bed);
@@ -124,8 +124,11 @@ public static class VehicleParts
         return group;
     }
 
-    /// <summary>"Flag" on the body's animator tips the body up about its rear hinge and folds the tailgate down.</summary>
-    private static GameObject Tipper(Transform dumpBody, Transform bed)
+    /// <summary>
+    /// "Flag" on the body's animator tips the body up about its rear hinge and folds the bed's tailgate down; a rear
+    /// part hung from the body's top edge swings back as the body turns, so it hangs plumb behind the truck.
+    /// </summary>
+    private static GameObject Tipper(Transform dumpBody, Transform bed, Transform rearLoader)
     {
         var animator = dumpBody.GameObject.AddComponent<Animator>();
         var body = dumpBody.GameObject.AddComponent<AnimatorBoolSwing>();
@@ -140,6 +143,15 @@ public static class VehicleParts
         gate.Part = bed.Find("Tailgate");
         gate.SetAngles = new Vector3(-95f, 0, 0);
         gate.Seconds = TipSeconds * 0.6f;
+        if (rearLoader.Parent is { } hinge && hinge != dumpBody && hinge.Parent == dumpBody)
+        {
+            var hang = dumpBody.GameObject.AddComponent<AnimatorBoolSwing>();
+            hang.Source = animator;
+            hang.Parameter = TriggerGurbadgeStop.TipParameter;
+            hang.Part = hinge;
+            hang.SetAngles = new Vector3(-TipDegrees, 0, 0);
+            hang.Seconds = TipSeconds;
+        }
         return dumpBody.GameObject;
     }
 
