@@ -10,8 +10,17 @@ using Grimvale.Game.Mission;
 
 namespace Grimvale.Game.Content.Trucks;
 
-/// <summary>The parts of a built truck that the level's components are pointed at, and how its cab doors hang.</summary>
-public sealed record BuiltTruck(GameObject Root, VehicleController Controller, Transform DumpBody, Transform RearLoader, TyreDust Dust, CabDoors Doors);
+/// <summary>
+/// The parts of a built truck that the level's components are pointed at, how its cab doors hang, and what moves when
+/// its rear loader works (nothing listed: the rear part itself swings).
+/// </summary>
+public sealed record BuiltTruck(GameObject Root, VehicleController Controller, Transform DumpBody, Transform RearLoader, TyreDust Dust, CabDoors Doors, IReadOnlyList<LoaderMove> LoaderMoves);
+
+/// <summary>
+/// A part of the rear loader that swings out and back (and lifts by <paramref name="Lift"/>) each time the loader
+/// works; <paramref name="Shown"/>, when set, is there only while it moves.
+/// </summary>
+public sealed record LoaderMove(Transform Part, Vector3 Swing, Vector3 Lift, GameObject? Shown = null);
 
 /// <summary>The leaf of a truck's cab doors and where the left one hangs (the right one mirrors it).</summary>
 public sealed record CabDoors(Mesh Leaf, Vector3 LeftHinge);
@@ -30,6 +39,7 @@ public static class TruckBuilder
     private const float Track = 1.05f;
     private const float SuspensionTop = 0.4f;
     private static readonly Mesh WheelMesh = TruckModels.Wheel();
+    private static readonly Mesh LifterBinMesh = TruckModels.LifterBin();
 
     /// <summary>Where the body's rear hinge sits in the truck's frame.</summary>
     private static readonly Vector3 BodyHinge = TruckBodies.HingeInTruck;
@@ -103,7 +113,7 @@ public static class TruckBuilder
         engineSound.Source = engine;
         if (engineClip != null) AddTruckSounds(root, engineSound);
 
-        return new BuiltTruck(root, controller, bodywork.DumpBody.Transform, bodywork.Loader.Transform, dust, CabDoorsOf(definition));
+        return new BuiltTruck(root, controller, bodywork.DumpBody.Transform, bodywork.Loader.Transform, dust, CabDoorsOf(definition), bodywork.LoaderMoves);
     }
 
     /// <summary>
@@ -193,7 +203,7 @@ public static class TruckBuilder
         return new CabDoors(TruckModels.Door(TruckModels.LiveryOf(definition.Livery), shape), new Vector3(-1.26f, layout.Bottom, layout.HingeZ));
     }
 
-    private sealed record Bodywork(GameObject Chassis, GameObject DumpBody, GameObject Loader);
+    private sealed record Bodywork(GameObject Chassis, GameObject DumpBody, GameObject Loader, LoaderMove[] LoaderMoves);
 
     /// <summary>Chassis with cab, the tipping body and the rear loader, in the truck's build and paint.</summary>
     private static Bodywork AddBodywork(GameObject root, TruckDefinition definition, Material material)
@@ -213,7 +223,31 @@ public static class TruckBuilder
         var loader = new GameObject("RearLoader", hinge.Transform);
         WorldBuilder.AddMesh(loader, TruckModels.RearLoader(paint, shape), material);
         HoistRam.Build(root, dumpBody.Transform, RamFoot, RamHead, stages: 2, material);
-        return new Bodywork(chassis, dumpBody, loader);
+        var moves = TruckModels.HasBinLifter(shape) ? HopperMoves(loader.Transform, paint, shape, material) : [];
+        return new Bodywork(chassis, dumpBody, loader, moves);
+    }
+
+    /// <summary>How far the bin lifter raises a bin before tipping it, and how far it tips it toward the hopper.</summary>
+    private const float LifterRise = 0.6f;
+    private const float LifterTip = 90f;
+
+    /// <summary>
+    /// A rear loader's hopper stays shut while it works: its lifter raises a bin up the back and tips it into the
+    /// mouth, and on a compactor the packer blade sweeps out of the mouth and back.
+    /// </summary>
+    private static LoaderMove[] HopperMoves(Transform hopper, TruckModels.Paint paint, TruckShape shape, Material material)
+    {
+        var lifter = new GameObject("BinLifter", hopper);
+        lifter.Transform.LocalPosition = TruckModels.LifterTop - new Vector3(0, LifterRise, 0);
+        var bin = new GameObject("Bin", lifter.Transform, active: false);
+        WorldBuilder.AddMesh(bin, LifterBinMesh, material);
+        var lift = new LoaderMove(lifter.Transform, new Vector3(LifterTip, 0, 0), new Vector3(0, LifterRise, 0), bin);
+        if (shape.Body != BodyKind.Compactor) return [lift];
+
+        var packer = new GameObject("Packer", hopper);
+        packer.Transform.LocalPosition = TruckModels.PackerPivot;
+        WorldBuilder.AddMesh(packer, TruckModels.Packer(paint), material);
+        return [lift, new LoaderMove(packer.Transform, new Vector3(70f, 0, 0), Vector3.Zero)];
     }
 
     /// <summary>

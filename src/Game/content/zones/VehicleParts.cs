@@ -42,13 +42,13 @@ public static class VehicleParts
     public static TruckParts Attach(BuiltTruck truck)
     {
         truck.Dust.ParticleEmitted += DirtyTheTruck;
-        return Attach(truck.Root, truck.DumpBody, truck.RearLoader, truck.Doors);
+        return Attach(truck.Root, truck.DumpBody, truck.RearLoader, truck.Doors, truck.LoaderMoves);
     }
 
     /// <summary>Every puff of tyre dust leaves the truck a little dirtier.</summary>
     private static void DirtyTheTruck() => LevelManger.instance?.setMaterialAlpha(LevelManger.DirtPerDustParticle);
 
-    public static TruckParts Attach(GameObject root, Transform dumpBody, Transform rearLoader, CabDoors? doors = null)
+    public static TruckParts Attach(GameObject root, Transform dumpBody, Transform rearLoader, CabDoors? doors = null, IReadOnlyList<LoaderMove>? loaderMoves = null)
     {
         var properties = root.AddComponent<VehicleProperties>();
         var bed = LoadBed(dumpBody);
@@ -58,7 +58,7 @@ public static class VehicleParts
         properties.DummyCubes = Parts.Model("FixedLoad", bed, new Vector3(0, 0.1f, BedLength * 0.62f), WastePieces.Heap("fixed load", 2.2f, 1.6f, 2), active: false);
         properties.OriginalWeight = new GameObject("LoadedWeight", bed);
         properties.WeightCarried = Parts.Model("RestoredLoad", bed, new Vector3(0, 0.1f, BedLength * 0.3f), WastePieces.Heap("restored load", 2.2f, 1.8f, 2), active: false);
-        properties.TruckBackAnimator = Loader(rearLoader);
+        properties.TruckBackAnimator = Loader(rearLoader, loaderMoves is { Count: > 0 } ? loaderMoves : [new LoaderMove(rearLoader, new Vector3(70f, 0, 0), Vector3.Zero)]);
         properties.DoorAnimated = Doors(root.Transform, doors ?? PlainDoors);
         properties.props = [Passengers(root.Transform)];
         properties.waterEffect = Effect("Splash", root.Transform, new Vector3(0, 0.3f, 2.6f), new Color(0.75f, 0.88f, 1f, 0.8f), 40f, 3f);
@@ -155,17 +155,25 @@ public static class VehicleParts
         return dumpBody.GameObject;
     }
 
-    /// <summary>The rear loader: switching its animator on plays two lift cycles.</summary>
-    private static GameObject Loader(Transform rearLoader)
+    /// <summary>The rear loader: switching its animator on plays two cycles of each of its moves, together.</summary>
+    private static GameObject Loader(Transform rearLoader, IReadOnlyList<LoaderMove> moves)
     {
         var animator = rearLoader.GameObject.AddComponent<Animator>();
         animator.Enabled = false;
-        var swing = rearLoader.GameObject.AddComponent<AnimatorPlayedSwing>();
-        swing.Source = animator;
-        swing.Part = rearLoader;
-        swing.SwingAngles = new Vector3(70f, 0, 0);
-        swing.CycleSeconds = 3f;
-        swing.Cycles = 2;
+        foreach (var move in moves)
+        {
+            var swing = rearLoader.GameObject.AddComponent<AnimatorPlayedSwing>();
+            swing.Source = animator;
+            swing.Part = move.Part;
+            swing.SwingAngles = move.Swing;
+            swing.LiftOffset = move.Lift;
+            swing.CycleSeconds = 3f;
+            swing.Cycles = 2;
+            if (move.Shown == null) continue;
+            var shown = rearLoader.GameObject.AddComponent<ShownWhileSwinging>();
+            shown.Swing = swing;
+            shown.Part = move.Shown;
+        }
         return rearLoader.GameObject;
     }
 
