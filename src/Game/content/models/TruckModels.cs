@@ -67,6 +67,9 @@ public static class TruckModels
     /// </summary>
     public static Mesh DumpBody(Paint paint, TruckShape shape) => TruckBodies.Body(paint, shape);
 
+    /// <summary>Height of every body's roof over its hinge; the load bed stands on it.</summary>
+    public const float BodyHeight = TruckBodies.Height;
+
     /// <summary>The working part at the back (hopper, tailgate, doors or ramps); origin at its top hinge.</summary>
     public static Mesh RearLoader(Paint paint, TruckShape shape) => TruckBodies.Loader(paint, shape);
 

@@ -87,7 +87,10 @@ public static class VehicleParts
     /// <summary>An open bed on the body's roof: a floor and low rails, with a tailgate at the back that folds down to tip.</summary>
     private static Transform LoadBed(Transform dumpBody)
     {
+        // A plinth fills the hand's breadth between the body's roof and the bed floor, so the bed sits on the body.
+        var plinth = BedOrigin.Y - Models.TruckModels.BodyHeight;
         var frame = new MeshBuilder()
+            .Box(new Vector3(0, -plinth / 2f, BedLength / 2f), new Vector3(BedWidth - 0.1f, plinth, BedLength - 0.1f), Trim)
             .Box(new Vector3(0, 0.05f, BedLength / 2f), new Vector3(BedWidth, 0.1f, BedLength), Trim)
             .Box(new Vector3(-BedWidth / 2f + 0.05f, RailHeight / 2f + 0.05f, BedLength / 2f), new Vector3(0.1f, RailHeight, BedLength), Trim)
             .Box(new Vector3(BedWidth / 2f - 0.05f, RailHeight / 2f + 0.05f, BedLength / 2f), new Vector3(0.1f, RailHeight, BedLength), Trim)
