@@ -194,25 +194,25 @@ public static class ServiceZones
                 jet.StartSpeed = JetSpeed;
                 jet.SpreadDegrees = 3f;
                 jet.Lifetime = FallSeconds(drop);
-                jet.StartSize = 0.28f;
+                jet.StartSize = 0.32f;
                 jet.GravityModifier = 1f;
                 jet.MaxParticles = 40;
                 jet.Reseed(100 + i * Along + j);
             }
     }
 
-    /// <summary>Two sheets of pouring water from the nozzles down to the roof, seen from either side, in one mesh.</summary>
+    /// <summary>Four sheets of pouring water from the nozzles down to the roof, seen from either side, in one mesh.</summary>
     private static void Curtain(Transform falling, float along, float drop)
     {
         var b = new MeshBuilder { Paint = Color.White };
-        foreach (var x in new[] { -0.55f, 0.55f })
+        foreach (var x in new[] { -0.8f, -0.25f, 0.25f, 0.8f })
         {
             Vector3 topBack = new(x, -along / 2f, 0.1f), topFront = new(x, along / 2f, 0.1f);
             Vector3 lowBack = new(x, -along / 2f, drop), lowFront = new(x, along / 2f, drop);
             b.AddQuad(lowBack, topBack, topFront, lowFront);
             b.AddQuad(lowFront, topFront, topBack, lowBack);
         }
-        var material = new Material("falling water", new Color(0.5f, 0.72f, 1f, 0.75f))
+        var material = new Material("falling water", new Color(0.42f, 0.64f, 0.98f, 0.9f))
         {
             Transparent = true,
             Texture = Models.ScrollTextures.Streaks,
