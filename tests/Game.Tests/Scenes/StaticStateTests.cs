@@ -27,6 +27,7 @@ public sealed class StaticStateTests : GameTest
         ["Icons.Atlas"] = "the texture the generated icons are painted into, each once, shared by every scene",
         ["ScrollTextures._water"] = "a generated texture, never changed after it is made, shared by every scene",
         ["ScrollTextures._arrows"] = "a generated texture, never changed after it is made, shared by every scene",
+        ["ScrollTextures._streaks"] = "a generated texture, never changed after it is made, shared by every scene",
         ["SurfaceTextures._ground"] = "a generated texture, never changed after it is made, shared by every scene",
         ["SurfaceTextures._atlas"] = "a generated texture, never changed after it is made, shared by every scene",
         ["TrafficVehicle._nextId"] = "traffic car identities are never reused within a process; they only order two cars waiting on each other",

@@ -32,13 +32,13 @@ internal static class TransporterBody
         Car(b, new Vector3(0, deckTop + 0.1f, 2.3f));
     }
 
-    /// <summary>The loading ramps, stowed upright behind the lower deck; origin at their top.</summary>
+    /// <summary>The loading ramps, stowed upright behind the lower deck, clear of the lamp bar; origin at their top.</summary>
     public static void Ramps(MeshBuilder b)
     {
         foreach (var side in Sides)
         {
-            b.Box(new Vector3(side * 0.62f, -1.15f, -0.05f), new Vector3(0.5f, 2.3f, 0.08f), TruckModels.Chrome);
-            for (var i = 0; i < 6; i++)
+            b.Box(new Vector3(side * 0.62f, -1.0f, -0.05f), new Vector3(0.5f, 2.0f, 0.08f), TruckModels.Chrome);
+            for (var i = 0; i < 5; i++)
                 b.Box(new Vector3(side * 0.62f, -0.3f - i * 0.35f, -0.1f), new Vector3(0.5f, 0.04f, 0.03f), TruckModels.Frame);
         }
         b.Box(new Vector3(0, -0.1f, -0.05f), new Vector3(2.4f, 0.16f, 0.12f), TruckModels.Frame);

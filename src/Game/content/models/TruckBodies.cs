@@ -12,6 +12,9 @@ internal static class TruckBodies
     public const float Length = 4.4f;
     public const float Height = 2.5f;
 
+    /// <summary>Where the body's rear hinge sits in the truck's frame.</summary>
+    public static readonly Vector3 HingeInTruck = new(0, 0.35f, -3.0f);
+
     public static Mesh Body(TruckModels.Paint paint, TruckShape shape)
     {
         var b = new MeshBuilder();
@@ -24,6 +27,8 @@ internal static class TruckBodies
             case BodyKind.Transporter: TransporterBody.Decks(b, paint); break;
             default: BoxBody(b, paint, shape); break;
         }
+        // A front loader's arms are mounted on the body, so they rise with it when it tips.
+        if (shape.Body == BodyKind.FrontLoader) TruckChassis.FrontLoaderArms(b, paint, TruckCabs.Top(shape), HingeInTruck);
         if (shape.Ladder)
             for (var i = 0; i < 5; i++)
                 b.Box(new Vector3(1.29f, 0.5f + i * 0.42f, 3.9f), new Vector3(0.06f, 0.05f, 0.45f), TruckModels.Chrome);
@@ -166,6 +171,38 @@ internal static class TruckBodies
             b.Box(new Vector3(side * (rounded ? 0.72f : 1.08f), -0.08f, -0.8f), new Vector3(0.14f, 0.12f, 0.14f), TruckModels.Amber);
         }
         WarningStripes(b, -0.75f, -0.91f, 1.6f);
+    }
+
+    /// <summary>
+    /// Where a rear loader's bin lifter holds a bin at the top of its stroke, in the hopper's frame: at the mouth's
+    /// lower lip, just behind the hopper's back face; the bin hangs from it by its front edge.
+    /// </summary>
+    public static readonly Vector3 LifterTop = new(0, -1.64f, -0.95f);
+
+    /// <summary>Where a compactor's packer blade hangs in the hopper's mouth, in the hopper's frame.</summary>
+    public static readonly Vector3 PackerPivot = new(0, -1.3f, -0.86f);
+
+    /// <summary>A wheelie bin hanging on the lifter's comb by its front top edge (the origin), its body below and behind.</summary>
+    public static Mesh LifterBin()
+    {
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0, -0.55f, -0.4f), new Vector3(0.74f, 1.0f, 0.76f), new Color(0.15f, 0.45f, 0.2f));
+        b.Box(new Vector3(0, -0.03f, -0.42f), new Vector3(0.8f, 0.06f, 0.82f), new Color(0.1f, 0.3f, 0.12f));
+        b.Box(new Vector3(0, -0.02f, 0.02f), new Vector3(1.0f, 0.08f, 0.08f), TruckModels.Chrome);
+        foreach (var side in Sides)
+            b.Axle(new Vector3(side * 0.3f, -1.02f, -0.75f), 0.1f, 0.08f, TruckModels.Rubber, 8);
+        return b.Build("lifted bin");
+    }
+
+    /// <summary>The compactor's packer blade, hanging from its pivot across the hopper's mouth.</summary>
+    public static Mesh Packer(TruckModels.Paint paint)
+    {
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0, -0.2f, 0), new Vector3(2.1f, 0.4f, 0.06f), paint.Trim);
+        b.Axle(Vector3.Zero, 0.05f, 2.2f, TruckModels.Chrome, 6);
+        foreach (var side in Sides)
+            b.Box(new Vector3(side * 0.7f, -0.2f, 0.04f), new Vector3(0.08f, 0.38f, 0.05f), TruckModels.Frame);
+        return b.Build("packer blade");
     }
 
     /// <summary>A flat rear door on its top hinge, with stripes, handles and high lamps.</summary>

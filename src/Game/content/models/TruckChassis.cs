@@ -5,7 +5,7 @@ namespace Grimvale.Game.Content.Models;
 
 /// <summary>
 /// The running gear around the cab and body: frame, rear lamp bar and under-run guard, side guards, fuel tank and
-/// tool box, mudguards, exhaust stack, the tipper's ram and a front loader's arms. Truck frame, forward +Z.
+/// tool box, mudguards and exhaust stack. Truck frame, forward +Z.
 /// </summary>
 internal static class TruckChassis
 {
@@ -41,9 +41,6 @@ internal static class TruckChassis
             b.Cylinder(new Vector3(1.05f, (0.4f + top + 0.5f) / 2f, cabBack - 0.14f), 0.08f, top + 0.1f, TruckModels.Chrome, 8);
             b.Cylinder(new Vector3(1.05f, top + 0.55f, cabBack - 0.14f), 0.1f, 0.12f, TruckModels.Rubber, 8);
         }
-        if (shape.Body == BodyKind.Tipper)
-            b.Cylinder(new Vector3(0, 1.3f, 1.53f), 0.1f, 1.9f, TruckModels.Chrome, 8);
-        if (shape.Body == BodyKind.FrontLoader) FrontLoaderArms(b, paint, top);
     }
 
     /// <summary>The lamp bar across the back with tail, indicator and reverse lamps and the plate, and the under-run bar.</summary>
@@ -62,18 +59,21 @@ internal static class TruckChassis
         b.Box(new Vector3(0, 0.02f, face + 0.07f), new Vector3(2.3f, 0.14f, 0.1f), TruckModels.WarningRed);
     }
 
-    /// <summary>A front loader's arms, from pivots beside the body's front over the cab, with the forks parked on the roof.</summary>
-    private static void FrontLoaderArms(MeshBuilder b, TruckModels.Paint paint, float top)
+    /// <summary>
+    /// A front loader's arms, from pivots on the body's front corners over the cab, with the forks parked on the
+    /// roof; laid out in the truck's frame and moved into a frame whose origin is <paramref name="origin"/> there.
+    /// </summary>
+    public static void FrontLoaderArms(MeshBuilder b, TruckModels.Paint paint, float top, Vector3 origin)
     {
         var armY = top + 0.3f;
         foreach (var side in Sides)
         {
-            b.Box(new Vector3(side * 1.36f, armY, 2.3f), new Vector3(0.14f, 0.3f, 2.3f), paint.Trim);
-            b.Box(new Vector3(side * 1.36f, (armY + 1.6f) / 2f, 1.25f), new Vector3(0.18f, armY - 1.6f, 0.3f), paint.Trim);
-            b.Box(new Vector3(side * 1.36f, armY - 0.3f, 3.4f), new Vector3(0.14f, 0.8f, 0.14f), paint.Trim);
-            b.Box(new Vector3(side * 0.7f, armY, 2.7f), new Vector3(0.14f, 0.1f, 1.5f), TruckModels.Chrome);
+            b.Box(new Vector3(side * 1.36f, armY, 2.3f) - origin, new Vector3(0.14f, 0.3f, 2.3f), paint.Trim);
+            b.Box(new Vector3(side * 1.36f, (armY + 1.6f) / 2f, 1.25f) - origin, new Vector3(0.18f, armY - 1.6f, 0.3f), paint.Trim);
+            b.Box(new Vector3(side * 1.36f, armY - 0.3f, 3.4f) - origin, new Vector3(0.14f, 0.8f, 0.14f), paint.Trim);
+            b.Box(new Vector3(side * 0.7f, armY, 2.7f) - origin, new Vector3(0.14f, 0.1f, 1.5f), TruckModels.Chrome);
         }
-        b.Axle(new Vector3(0, armY, 3.45f), 0.09f, 2.86f, paint.Trim, 8);
+        b.Axle(new Vector3(0, armY, 3.45f) - origin, 0.09f, 2.86f, paint.Trim, 8);
     }
 
     private static readonly float[] Sides = [-1f, 1f];

@@ -54,7 +54,7 @@ public static class TruckDirt
     }
 
     /// <summary>Smooth value noise in 0..1 over a grid of <paramref name="cells"/> cells across the texture, wrapped along X so it tiles.</summary>
-    private static float Noise(float x, float y, int cells)
+    internal static float Noise(float x, float y, int cells)
     {
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
         float fx = x - x0, fy = y - y0;

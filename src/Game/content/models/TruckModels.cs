@@ -67,8 +67,21 @@ public static class TruckModels
     /// </summary>
     public static Mesh DumpBody(Paint paint, TruckShape shape) => TruckBodies.Body(paint, shape);
 
+    /// <summary>Height of every body's roof over its hinge; the load bed stands on it.</summary>
+    public const float BodyHeight = TruckBodies.Height;
+
     /// <summary>The working part at the back (hopper, tailgate, doors or ramps); origin at its top hinge.</summary>
     public static Mesh RearLoader(Paint paint, TruckShape shape) => TruckBodies.Loader(paint, shape);
+
+    /// <summary>A rear loader's hopper works bins with a lifter; a compactor's also packs them with a blade.</summary>
+    public static bool HasBinLifter(TruckShape shape) => shape.Body is BodyKind.RearLoader or BodyKind.Compactor;
+
+    /// <summary>The bin lifter's pivot at the top of its stroke and the packer's pivot, in the hopper's frame.</summary>
+    public static Vector3 LifterTop => TruckBodies.LifterTop;
+    public static Vector3 PackerPivot => TruckBodies.PackerPivot;
+
+    public static Mesh LifterBin() => TruckBodies.LifterBin();
+    public static Mesh Packer(Paint paint) => TruckBodies.Packer(paint);
 
     /// <summary>
     /// A wheel centred on its axle, which runs along X: tyre, steel rim with holes and a hub with studs on both faces,

@@ -10,8 +10,17 @@ using Grimvale.Game.Mission;
 
 namespace Grimvale.Game.Content.Trucks;
 
-/// <summary>The parts of a built truck that the level's components are pointed at, and how its cab doors hang.</summary>
-public sealed record BuiltTruck(GameObject Root, VehicleController Controller, Transform DumpBody, Transform RearLoader, TyreDust Dust, CabDoors Doors);
+/// <summary>
+/// The parts of a built truck that the level's components are pointed at, how its cab doors hang, and what moves when
+/// its rear loader works (nothing listed: the rear part itself swings).
+/// </summary>
+public sealed record BuiltTruck(GameObject Root, VehicleController Controller, Transform DumpBody, Transform RearLoader, TyreDust Dust, CabDoors Doors, IReadOnlyList<LoaderMove> LoaderMoves);
+
+/// <summary>
+/// A part of the rear loader that swings out and back (and lifts by <paramref name="Lift"/>) each time the loader
+/// works; <paramref name="Shown"/>, when set, is there only while it moves.
+/// </summary>
+public sealed record LoaderMove(Transform Part, Vector3 Swing, Vector3 Lift, GameObject? Shown = null);
 
 /// <summary>The leaf of a truck's cab doors and where the left one hangs (the right one mirrors it).</summary>
 public sealed record CabDoors(Mesh Leaf, Vector3 LeftHinge);
@@ -30,9 +39,17 @@ public static class TruckBuilder
     private const float Track = 1.05f;
     private const float SuspensionTop = 0.4f;
     private static readonly Mesh WheelMesh = TruckModels.Wheel();
+    private static readonly Mesh LifterBinMesh = TruckModels.LifterBin();
 
     /// <summary>Where the body's rear hinge sits in the truck's frame.</summary>
-    private static readonly Vector3 BodyHinge = new(0, 0.35f, -3.0f);
+    private static readonly Vector3 BodyHinge = TruckBodies.HingeInTruck;
+
+    /// <summary>
+    /// The hoist ram's pivots: its foot on the chassis between the frame rails, its head under the body's floor
+    /// (in the body's frame), so that lowered it lies folded in the frame.
+    /// </summary>
+    private static readonly Vector3 RamFoot = new(0, 0.15f, -1.0f);
+    private static readonly Vector3 RamHead = new(0, -0.15f, 4.0f);
 
     public static BuiltTruck Build(string name, TruckDefinition definition, Transform? parent, Material bodyMaterial, Material dirtMaterial, AudioClip? engineClip)
     {
@@ -48,6 +65,7 @@ public static class TruckBuilder
         var bodywork = AddBodywork(root, definition, bodyMaterial);
         AddLayer(root, bodywork, dirtMaterial, "Dirt");
         AddLayer(root, bodywork, Zones.ServiceZones.FoamLayer, "Foam");
+        AddSuds(root, bodywork, Zones.ServiceZones.FoamLayer);
         var lamps = root.AddComponent<TruckLamps>();
         var shape = TruckShape.ByName(definition.Shape);
         lamps.Brake = LitLamps(root.Transform, "BrakeLamps", shape, reverse: false);
@@ -95,7 +113,7 @@ public static class TruckBuilder
         engineSound.Source = engine;
         if (engineClip != null) AddTruckSounds(root, engineSound);
 
-        return new BuiltTruck(root, controller, bodywork.DumpBody.Transform, bodywork.Loader.Transform, dust, CabDoorsOf(definition));
+        return new BuiltTruck(root, controller, bodywork.DumpBody.Transform, bodywork.Loader.Transform, dust, CabDoorsOf(definition), bodywork.LoaderMoves);
     }
 
     /// <summary>
@@ -185,7 +203,7 @@ public static class TruckBuilder
         return new CabDoors(TruckModels.Door(TruckModels.LiveryOf(definition.Livery), shape), new Vector3(-1.26f, layout.Bottom, layout.HingeZ));
     }
 
-    private sealed record Bodywork(GameObject Chassis, GameObject DumpBody, GameObject Loader);
+    private sealed record Bodywork(GameObject Chassis, GameObject DumpBody, GameObject Loader, LoaderMove[] LoaderMoves);
 
     /// <summary>Chassis with cab, the tipping body and the rear loader, in the truck's build and paint.</summary>
     private static Bodywork AddBodywork(GameObject root, TruckDefinition definition, Material material)
@@ -199,10 +217,37 @@ public static class TruckBuilder
         dumpBody.Transform.LocalPosition = BodyHinge;
         WorldBuilder.AddMesh(dumpBody, TruckModels.DumpBody(paint, shape), material);
 
-        var loader = new GameObject("RearLoader", root.Transform);
-        loader.Transform.LocalPosition = BodyHinge + new Vector3(0, 2.5f, 0);
+        // The rear part hangs from the body's top rear edge and rides with it when the body tips.
+        var hinge = new GameObject("RearHinge", dumpBody.Transform);
+        hinge.Transform.LocalPosition = new Vector3(0, TruckBodies.Height, 0);
+        var loader = new GameObject("RearLoader", hinge.Transform);
         WorldBuilder.AddMesh(loader, TruckModels.RearLoader(paint, shape), material);
-        return new Bodywork(chassis, dumpBody, loader);
+        HoistRam.Build(root, dumpBody.Transform, RamFoot, RamHead, stages: 2, material);
+        var moves = TruckModels.HasBinLifter(shape) ? HopperMoves(loader.Transform, paint, shape, material) : [];
+        return new Bodywork(chassis, dumpBody, loader, moves);
+    }
+
+    /// <summary>How far the bin lifter raises a bin before tipping it, and how far it tips it toward the hopper.</summary>
+    private const float LifterRise = 0.6f;
+    private const float LifterTip = 90f;
+
+    /// <summary>
+    /// A rear loader's hopper stays shut while it works: its lifter raises a bin up the back and tips it into the
+    /// mouth, and on a compactor the packer blade sweeps out of the mouth and back.
+    /// </summary>
+    private static LoaderMove[] HopperMoves(Transform hopper, TruckModels.Paint paint, TruckShape shape, Material material)
+    {
+        var lifter = new GameObject("BinLifter", hopper);
+        lifter.Transform.LocalPosition = TruckModels.LifterTop - new Vector3(0, LifterRise, 0);
+        var bin = new GameObject("Bin", lifter.Transform, active: false);
+        WorldBuilder.AddMesh(bin, LifterBinMesh, material);
+        var lift = new LoaderMove(lifter.Transform, new Vector3(LifterTip, 0, 0), new Vector3(0, LifterRise, 0), bin);
+        if (shape.Body != BodyKind.Compactor) return [lift];
+
+        var packer = new GameObject("Packer", hopper);
+        packer.Transform.LocalPosition = TruckModels.PackerPivot;
+        WorldBuilder.AddMesh(packer, TruckModels.Packer(paint), material);
+        return [lift, new LoaderMove(packer.Transform, new Vector3(70f, 0, 0), Vector3.Zero)];
     }
 
     /// <summary>
@@ -216,15 +261,40 @@ public static class TruckBuilder
         var onBody = new GameObject(name, bodywork.DumpBody.Transform);
         var bodyShell = WorldBuilder.AddMesh(onBody, Shell(bodywork.DumpBody, TruckModels.Ground - BodyHinge.Y, 2.6f), material);
         var onLoader = new GameObject(name, bodywork.Loader.Transform);
-        var loaderTop = BodyHinge.Y + 2.5f;
+        var loaderTop = BodyHinge.Y + TruckBodies.Height;
         var loaderShell = WorldBuilder.AddMesh(onLoader, Shell(bodywork.Loader, TruckModels.Ground - loaderTop, 2.9f - loaderTop), material);
         var layer = root.AddComponent<SurfaceLayer>();
         layer.Material = material;
         layer.Shells = [chassisShell, bodyShell, loaderShell];
     }
 
+    /// <summary>The blobs of foam that cling to the cab, the body and the rear part while the foam layer shows.</summary>
+    private static void AddSuds(GameObject root, Bodywork bodywork, Material foam)
+    {
+        var emitter = new GameObject("FoamBlobs", root.Transform).AddComponent<ParticleEmitter>();
+        emitter.Emitting = false;
+        emitter.EmissionRate = 0f;
+        emitter.StartSpeed = 0f;
+        emitter.GravityModifier = 0f;
+        emitter.Lifetime = 1e6f;
+        emitter.StartColor = new Color(0.94f, 0.96f, 1f, 1f);
+        emitter.Enabled = false;
+        var suds = root.AddComponent<FoamSuds>();
+        suds.Layer = foam;
+        suds.Blobs = emitter;
+        suds.Panels =
+        [
+            (bodywork.Chassis.Transform, TruckFoam.Spots(MeshOf(bodywork.Chassis), 120, 0.3f, 3.0f, seed: 1)),
+            (bodywork.DumpBody.Transform, TruckFoam.Spots(MeshOf(bodywork.DumpBody), 180, 0f, 2.6f, seed: 2)),
+            (bodywork.Loader.Transform, TruckFoam.Spots(MeshOf(bodywork.Loader), 40, -2.2f, 0f, seed: 3)),
+        ];
+        emitter.MaxParticles = suds.Panels.Sum(p => p.Spots.Length);
+    }
+
+    private static Mesh MeshOf(GameObject part) => part.GetComponent<MeshFilter>()!.Mesh!;
+
     private static Mesh Shell(GameObject part, float bottom, float top) =>
-        TruckDirt.Shell(part.GetComponent<MeshFilter>()!.Mesh!, bottom, top, $"{part.Name} shell");
+        TruckDirt.Shell(MeshOf(part), bottom, top, $"{part.Name} shell");
 
     private static GameObject LitLamps(Transform root, string name, TruckShape shape, bool reverse)
     {

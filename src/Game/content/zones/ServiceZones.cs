@@ -25,7 +25,7 @@ public static class ServiceZones
     /// The foam layer of every truck: a shell over the body drawn with this material shows as much foam as its alpha.
     /// The wash builds it up and washes it off; it starts with none.
     /// </summary>
-    public static readonly Material FoamLayer = new("foam layer", Color.White with { A = 0f }) { Transparent = true };
+    public static readonly Material FoamLayer = new("foam layer", Color.White with { A = 0f }) { Transparent = true, Texture = Models.TruckFoam.Suds };
 
     /// <summary>
     /// A fuel bay beside a pump: once the truck is held, the attendant fills the tank under the bay's close-up camera
@@ -150,14 +150,98 @@ public static class ServiceZones
         return b.Build("wash gantry");
     }
 
-    /// <summary>The overhead rig: an animator, its nozzles (first child) and the water falling from them (second child).</summary>
+    /// <summary>
+    /// The overhead rig: an animator, its nozzles (first child) and the water falling from them (second child): a
+    /// grid of jets over the truck's roof, sheets of pouring water under them and splashes where they land.
+    /// </summary>
     private static GameObject OverheadRig(Transform station, Vector3 size)
     {
         var rig = Pipe("WaterUpper", station, new Vector3(0, size.Y + 0.6f, 0), size);
-        Parts.Model("Nozzles", rig.Transform, new Vector3(0, -0.2f, 0), MeshBuilder.Box(new Vector3(1.2f, 0.15f, size.Z * 0.6f), Steel));
+        Parts.Model("Nozzles", rig.Transform, new Vector3(0, -0.2f, 0), MeshBuilder.Box(new Vector3(1.6f, 0.15f, size.Z * 0.6f), Steel));
         var falling = Water("FallingWater", rig.Transform, new Vector3(90, 0, 0), gravity: 1f);
-        Jets(falling.Transform, along: size.Z * 0.5f, rows: 1);
+        // Under the falling water's turn, its local X runs across the bay, Y along it and Z down.
+        var drop = size.Y + 0.4f - RoofHeight;
+        falling.EmissionRate = 60f;
+        falling.SpreadDegrees = 12f;
+        falling.StartSpeed = JetSpeed;
+        falling.Lifetime = FallSeconds(drop);
+        Downpour(falling.Transform, along: TruckSpan, drop);
+        Curtain(falling.Transform, along: TruckSpan, drop);
+        RoofSplashes(falling.Transform, drop);
         return rig;
+    }
+
+    /// <summary>Where the roof of a truck held in the bay stands over the floor, and the span of the truck along the bay.</summary>
+    private const float RoofHeight = 3.6f;
+    private const float TruckSpan = 6.4f;
+    private const float JetSpeed = 6f;
+
+    /// <summary>Seconds for water leaving a nozzle at <see cref="JetSpeed"/> to fall <paramref name="drop"/> metres, so it dies on the roof.</summary>
+    private static float FallSeconds(float drop) => (MathF.Sqrt(JetSpeed * JetSpeed + 2f * 9.81f * drop) - JetSpeed) / 9.81f;
+
+    /// <summary>Three rows of jets across the roof, five along it, each a tight stream falling onto the truck.</summary>
+    private static void Downpour(Transform falling, float along, float drop)
+    {
+        const int Across = 3, Along = 5;
+        for (var i = 0; i < Across; i++)
+            for (var j = 0; j < Along; j++)
+            {
+                var go = new GameObject("Jet", falling);
+                go.Transform.LocalPosition = new Vector3((i - 1) * 0.7f, (j / (Along - 1f) - 0.5f) * along, 0.1f);
+                var jet = go.AddComponent<ParticleEmitter>();
+                jet.StartColor = new Color(0.45f, 0.68f, 1f, 0.9f);
+                jet.EmissionRate = 90f;
+                jet.StartSpeed = JetSpeed;
+                jet.SpreadDegrees = 3f;
+                jet.Lifetime = FallSeconds(drop);
+                jet.StartSize = 0.32f;
+                jet.GravityModifier = 1f;
+                jet.MaxParticles = 40;
+                jet.Reseed(100 + i * Along + j);
+            }
+    }
+
+    /// <summary>Four sheets of pouring water from the nozzles down to the roof, seen from either side, in one mesh.</summary>
+    private static void Curtain(Transform falling, float along, float drop)
+    {
+        var b = new MeshBuilder { Paint = Color.White };
+        foreach (var x in new[] { -0.8f, -0.25f, 0.25f, 0.8f })
+        {
+            Vector3 topBack = new(x, -along / 2f, 0.1f), topFront = new(x, along / 2f, 0.1f);
+            Vector3 lowBack = new(x, -along / 2f, drop), lowFront = new(x, along / 2f, drop);
+            b.AddQuad(lowBack, topBack, topFront, lowFront);
+            b.AddQuad(lowFront, topFront, topBack, lowBack);
+        }
+        var material = new Material("falling water", new Color(0.42f, 0.64f, 0.98f, 0.9f))
+        {
+            Transparent = true,
+            Texture = Models.ScrollTextures.Streaks,
+            TextureScale = new Vector2(4f, 1.5f),
+        };
+        var sheet = new GameObject("Curtain", falling);
+        WorldBuilder.AddMesh(sheet, b.Build("water curtain"), material);
+        sheet.AddComponent<WaterAnimator>().scrollSpeed = -2.5f;
+    }
+
+    /// <summary>Water bouncing up off the roof where the jets land, along the truck.</summary>
+    private static void RoofSplashes(Transform falling, float drop)
+    {
+        for (var j = 0; j < 3; j++)
+        {
+            var go = new GameObject("Splash", falling);
+            go.Transform.LocalPosition = new Vector3(0, (j - 1) * 2.2f, drop - 0.1f);
+            go.Transform.LocalEulerAngles = new Vector3(180f, 0, 0);
+            var splash = go.AddComponent<ParticleEmitter>();
+            splash.StartColor = new Color(0.85f, 0.93f, 1f, 0.7f);
+            splash.EmissionRate = 45f;
+            splash.StartSpeed = 2.2f;
+            splash.SpreadDegrees = 75f;
+            splash.Lifetime = 0.4f;
+            splash.StartSize = 0.3f;
+            splash.GravityModifier = 1f;
+            splash.MaxParticles = 24;
+            splash.Reseed(200 + j);
+        }
     }
 
     /// <summary>A side rig: an animator, its foam spray aimed at the truck (first child) and a lamp (second child).</summary>

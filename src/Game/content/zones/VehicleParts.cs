@@ -42,23 +42,23 @@ public static class VehicleParts
     public static TruckParts Attach(BuiltTruck truck)
     {
         truck.Dust.ParticleEmitted += DirtyTheTruck;
-        return Attach(truck.Root, truck.DumpBody, truck.RearLoader, truck.Doors);
+        return Attach(truck.Root, truck.DumpBody, truck.RearLoader, truck.Doors, truck.LoaderMoves);
     }
 
     /// <summary>Every puff of tyre dust leaves the truck a little dirtier.</summary>
     private static void DirtyTheTruck() => LevelManger.instance?.setMaterialAlpha(LevelManger.DirtPerDustParticle);
 
-    public static TruckParts Attach(GameObject root, Transform dumpBody, Transform rearLoader, CabDoors? doors = null)
+    public static TruckParts Attach(GameObject root, Transform dumpBody, Transform rearLoader, CabDoors? doors = null, IReadOnlyList<LoaderMove>? loaderMoves = null)
     {
         var properties = root.AddComponent<VehicleProperties>();
         var bed = LoadBed(dumpBody);
         var container = Container(bed);
-        properties.AnimatorBusket = Tipper(dumpBody, bed);
+        properties.AnimatorBusket = Tipper(dumpBody, bed, rearLoader);
         properties.OriginalCube = LooseLoad(bed);
         properties.DummyCubes = Parts.Model("FixedLoad", bed, new Vector3(0, 0.1f, BedLength * 0.62f), WastePieces.Heap("fixed load", 2.2f, 1.6f, 2), active: false);
         properties.OriginalWeight = new GameObject("LoadedWeight", bed);
         properties.WeightCarried = Parts.Model("RestoredLoad", bed, new Vector3(0, 0.1f, BedLength * 0.3f), WastePieces.Heap("restored load", 2.2f, 1.8f, 2), active: false);
-        properties.TruckBackAnimator = Loader(rearLoader);
+        properties.TruckBackAnimator = Loader(rearLoader, loaderMoves is { Count: > 0 } ? loaderMoves : [new LoaderMove(rearLoader, new Vector3(70f, 0, 0), Vector3.Zero)]);
         properties.DoorAnimated = Doors(root.Transform, doors ?? PlainDoors);
         properties.props = [Passengers(root.Transform)];
         properties.waterEffect = Effect("Splash", root.Transform, new Vector3(0, 0.3f, 2.6f), new Color(0.75f, 0.88f, 1f, 0.8f), 40f, 3f);
@@ -87,7 +87,10 @@ public static class VehicleParts
     /// <summary>An open bed on the body's roof: a floor and low rails, with a tailgate at the back that folds down to tip.</summary>
     private static Transform LoadBed(Transform dumpBody)
     {
+        // A plinth fills the hand's breadth between the body's roof and the bed floor, so the bed sits on the body.
+        var plinth = BedOrigin.Y - Models.TruckModels.BodyHeight;
         var frame = new MeshBuilder()
+            .Box(new Vector3(0, -plinth / 2f, BedLength / 2f), new Vector3(BedWidth - 0.1f, plinth, BedLength - 0.1f), Trim)
             .Box(new Vector3(0, 0.05f, BedLength / 2f), new Vector3(BedWidth, 0.1f, BedLength), Trim)
             .Box(new Vector3(-BedWidth / 2f + 0.05f, RailHeight / 2f + 0.05f, BedLength / 2f), new Vector3(0.1f, RailHeight, BedLength), Trim)
             .Box(new Vector3(BedWidth / 2f - 0.05f, RailHeight / 2f + 0.05f, BedLength / 2f), new Vector3(0.1f, RailHeight, BedLength), Trim)
@@ -124,8 +127,11 @@ public static class VehicleParts
         return group;
     }
 
-    /// <summary>"Flag" on the body's animator tips the body up about its rear hinge and folds the tailgate down.</summary>
-    private static GameObject Tipper(Transform dumpBody, Transform bed)
+    /// <summary>
+    /// "Flag" on the body's animator tips the body up about its rear hinge and folds the bed's tailgate down; a rear
+    /// part hung from the body's top edge swings back as the body turns, so it hangs plumb behind the truck.
+    /// </summary>
+    private static GameObject Tipper(Transform dumpBody, Transform bed, Transform rearLoader)
     {
         var animator = dumpBody.GameObject.AddComponent<Animator>();
         var body = dumpBody.GameObject.AddComponent<AnimatorBoolSwing>();
@@ -140,20 +146,37 @@ public static class VehicleParts
         gate.Part = bed.Find("Tailgate");
         gate.SetAngles = new Vector3(-95f, 0, 0);
         gate.Seconds = TipSeconds * 0.6f;
+        if (rearLoader.Parent is { } hinge && hinge != dumpBody && hinge.Parent == dumpBody)
+        {
+            var hang = dumpBody.GameObject.AddComponent<AnimatorBoolSwing>();
+            hang.Source = animator;
+            hang.Parameter = TriggerGurbadgeStop.TipParameter;
+            hang.Part = hinge;
+            hang.SetAngles = new Vector3(-TipDegrees, 0, 0);
+            hang.Seconds = TipSeconds;
+        }
         return dumpBody.GameObject;
     }
 
-    /// <summary>The rear loader: switching its animator on plays two lift cycles.</summary>
-    private static GameObject Loader(Transform rearLoader)
+    /// <summary>The rear loader: switching its animator on plays two cycles of each of its moves, together.</summary>
+    private static GameObject Loader(Transform rearLoader, IReadOnlyList<LoaderMove> moves)
     {
         var animator = rearLoader.GameObject.AddComponent<Animator>();
         animator.Enabled = false;
-        var swing = rearLoader.GameObject.AddComponent<AnimatorPlayedSwing>();
-        swing.Source = animator;
-        swing.Part = rearLoader;
-        swing.SwingAngles = new Vector3(70f, 0, 0);
-        swing.CycleSeconds = 3f;
-        swing.Cycles = 2;
+        foreach (var move in moves)
+        {
+            var swing = rearLoader.GameObject.AddComponent<AnimatorPlayedSwing>();
+            swing.Source = animator;
+            swing.Part = move.Part;
+            swing.SwingAngles = move.Swing;
+            swing.LiftOffset = move.Lift;
+            swing.CycleSeconds = 3f;
+            swing.Cycles = 2;
+            if (move.Shown == null) continue;
+            var shown = rearLoader.GameObject.AddComponent<ShownWhileSwinging>();
+            shown.Swing = swing;
+            shown.Part = move.Shown;
+        }
         return rearLoader.GameObject;
     }
 
