@@ -57,10 +57,7 @@ internal static class BuildingModels
         var b = new MeshBuilder();
         Foot(b, 9.2f, 8.2f);
         b.Box(new Vector3(0, 2.5f, 0), new Vector3(9, 5, 8), paint.Walls);
-        var roof = b.VertexCount;
-        b.Wedge(new Vector3(0, 6f, -2f), new Vector3(9.4f, 2f, 4.2f), paint.Roof);
-        b.Wedge(new Vector3(0, 6f, 2f), new Vector3(9.4f, 2f, 4.2f), paint.Roof, 180f);
-        var roofEnd = b.VertexCount;
+        var (roof, roofEnd) = GableRoof(b, 6f, new Vector3(9.4f, 2f, 4.2f), 2f, paint.Roof);
         b.Box(new Vector3(2.6f, 6.6f, 1.6f), new Vector3(0.8f, 2.2f, 0.8f), new Color(0.55f, 0.3f, 0.25f));
         Door(b, new Vector3(0, 0, -4f));
         Window(b, new Vector3(-2.8f, 2.8f, -4f), new Vector2(1.6f, 1.2f));
@@ -70,16 +67,25 @@ internal static class BuildingModels
         return Dressed(b, "house", new Vector3(9, 7, 8), new Vector3(0, 3.5f, 0), FootSkin, (roof, roofEnd, roofSkin));
     }
 
+    /// <summary>
+    /// Two roof slopes meeting at a ridge along X, each <paramref name="slope"/> in size and its centre
+    /// <paramref name="offset"/> either side of the ridge; returns the roof's vertex range, for its tile skin.
+    /// </summary>
+    private static (int Start, int End) GableRoof(MeshBuilder b, float y, Vector3 slope, float offset, Color colour)
+    {
+        var start = b.VertexCount;
+        b.Wedge(new Vector3(0, y, -offset), slope, colour);
+        b.Wedge(new Vector3(0, y, offset), slope, colour, 180f);
+        return (start, b.VertexCount);
+    }
+
     /// <summary>A taller town house: two rows of windows, a shallow roof, a porch roof over the door.</summary>
     private static PropModels.Prop TwoStoreyHouse((Color Walls, Color Roof) paint, SurfaceTextures.Skin roofSkin)
     {
         var b = new MeshBuilder();
         Foot(b, 8.2f, 8.2f);
         b.Box(new Vector3(0, 3.6f, 0), new Vector3(8, 7.2f, 8), paint.Walls);
-        var roof = b.VertexCount;
-        b.Wedge(new Vector3(0, 7.95f, -2f), new Vector3(8.4f, 1.5f, 4.2f), paint.Roof);
-        b.Wedge(new Vector3(0, 7.95f, 2f), new Vector3(8.4f, 1.5f, 4.2f), paint.Roof, 180f);
-        var roofEnd = b.VertexCount;
+        var (roof, roofEnd) = GableRoof(b, 7.95f, new Vector3(8.4f, 1.5f, 4.2f), 2f, paint.Roof);
         Door(b, new Vector3(-1.6f, 0, -4f));
         b.Box(new Vector3(-1.6f, 2.6f, -4.5f), new Vector3(2.2f, 0.15f, 1f), paint.Roof);
         Window(b, new Vector3(1.8f, 1.9f, -4f), new Vector2(1.8f, 1.2f));
@@ -96,10 +102,7 @@ internal static class BuildingModels
         var b = new MeshBuilder();
         Foot(b, 11.2f, 7.2f);
         b.Box(new Vector3(0, 1.9f, 0), new Vector3(11, 3.8f, 7), paint.Walls);
-        var roof = b.VertexCount;
-        b.Wedge(new Vector3(0, 4.4f, -1.75f), new Vector3(11.6f, 1.2f, 3.9f), paint.Roof);
-        b.Wedge(new Vector3(0, 4.4f, 1.75f), new Vector3(11.6f, 1.2f, 3.9f), paint.Roof, 180f);
-        var roofEnd = b.VertexCount;
+        var (roof, roofEnd) = GableRoof(b, 4.4f, new Vector3(11.6f, 1.2f, 3.9f), 1.75f, paint.Roof);
         // Garage door: pale panels in a dark frame.
         b.Box(new Vector3(3.3f, 1.25f, -3.52f), new Vector3(3.2f, 2.5f, 0.06f), new Color(0.3f, 0.3f, 0.3f));
         for (var i = 0; i < 4; i++)
