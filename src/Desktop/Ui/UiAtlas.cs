@@ -151,11 +151,7 @@ public sealed unsafe class UiAtlas
             Raylib.MemFree((void*)_build.Pixels);
             _build = null;
         }
-        if (_texture.Id != 0)
-        {
-            CapturedRaylib.ForgetTexture(_texture);
-            Raylib.UnloadTexture(_texture);
-        }
+        UnloadTexture();
         _texture = default;
         FreeRecs();
         Array.Clear(_placedFonts);
@@ -164,6 +160,13 @@ public sealed unsafe class UiAtlas
         _pictures.Clear();
         _leftOut.Clear();
         _stale = false;
+    }
+
+    private void UnloadTexture()
+    {
+        if (_texture.Id == 0) return;
+        CapturedRaylib.ForgetTexture(_texture);
+        Raylib.UnloadTexture(_texture);
     }
 
     private static bool Fits(EngineTexture picture) =>
@@ -279,11 +282,7 @@ public sealed unsafe class UiAtlas
             return;
         }
         var uploadStart = build.Watch.Elapsed.TotalMilliseconds;
-        if (_texture.Id != 0)
-        {
-            CapturedRaylib.ForgetTexture(_texture);
-            Raylib.UnloadTexture(_texture);
-        }
+        UnloadTexture();
         var atlas = new Image { Data = (void*)build.Pixels, Width = build.Width, Height = build.Height, Mipmaps = build.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         _texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.MemFree((void*)build.Pixels);
