@@ -71,6 +71,7 @@ public static class WorldGeometry
             var half = road.Width / 2f;
             var last = road.Loop ? n : n - 1;
             var (offsets, shades) = withMarkings ? DressedSection(half) : PlainSection(half);
+            var order = land.Order(road);
             var start = vertices.Count;
             for (var i = 0; i <= last; i++)
             {
@@ -88,7 +89,7 @@ public static class WorldGeometry
                     if (withMarkings && land.OtherRoadAt(road, new Vector2(at.X, at.Z)) is { } other)
                     {
                         if (shade < 0f) shade = 1f;
-                        if (land.Order(road) > land.Order(other)) at.Y -= 0.008f;
+                        if (order > land.Order(other)) at.Y -= 0.008f;
                     }
                     vertices.Add(at);
                     colors.Add(shade < 0f ? theme.RoadEdge : Shade(theme.Road, shade * patch));
