@@ -9,7 +9,8 @@ public abstract class Component
 {
     private GameObject? _gameObject;
 
-    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    // The throw lives in its own method so this getter, read on every hierarchy walk, stays small enough to inline.
+    public GameObject GameObject => _gameObject ?? ThrowNotAttached();
     public Transform Transform => GameObject.Transform;
     public string Name => GameObject.Name;
     public string Tag => GameObject.Tag;
@@ -25,6 +26,9 @@ public abstract class Component
     internal bool DestroyPending;
 
     internal void Attach(GameObject gameObject) => _gameObject = gameObject;
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn, System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private GameObject ThrowNotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
     /// <summary>Whether the component counts as switched on by itself; only behaviours can be switched off.</summary>
     internal virtual bool SelfEnabled => true;

@@ -60,6 +60,7 @@ internal sealed partial class PhysicsScene : IDisposable
         ReadTransformsMovedByCode(dt);
         var simulationStart = Stopwatch.GetTimestamp();
         World.Step(dt, multiThread: false);
+        PairSetTrim.Apply(World.DynamicTree);
         LastSimulationSeconds = Stopwatch.GetElapsedTime(simulationStart).TotalSeconds;
         WritePosesToTransforms();
         Contacts.DispatchEvents();
