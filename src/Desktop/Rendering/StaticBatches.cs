@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Rendering;
 
@@ -9,8 +8,8 @@ namespace Grimvale.Desktop.Rendering;
 /// a few dozen arrays that are still culled cell by cell. Cells are also merged a second time in blocks of
 /// <see cref="BlockCells"/>² cells, and each frame a block is drawn whole or cell by cell, whichever costs the
 /// software renderer less: a draw costs about as much as <see cref="DrawCostInVertices"/> vertices, so a view over
-/// the town takes a few large draws and a view along a street still skips what is behind the camera. Rebuilt
-/// whenever the set of static renderers changes (a scene load, a static object switched on or off, a mesh edited).
+/// the town takes a few large draws and a view along a street still skips what is behind the camera. A block is
+/// rebuilt when its static renderers change (a scene load, a static object switched on or off, a mesh edited).
 /// </summary>
 public sealed class StaticBatches
 {
@@ -54,7 +53,8 @@ public sealed class StaticBatches
     }
 
     private readonly List<Batch> _batches = [];
-    private readonly List<(Batch Batch, List<Part> Parts)> _wholePending = [];
+    private readonly Dictionary<StaticBlockKey, (Batch Batch, long Signature)> _built = [];
+    private readonly List<(StaticBlockKey Key, Batch Batch, List<StaticPart> Parts)> _wholePending = [];
     private readonly GeometryWriter _writer = new();
     private long _builtSignature = long.MinValue;
 
@@ -75,13 +75,7 @@ public sealed class StaticBatches
     }
 
     /// <summary>A number that changes when a merged renderer comes, goes, or has its mesh or materials changed.</summary>
-    public static long SignatureOf(MeshRenderer renderer)
-    {
-        var mesh = renderer.Mesh!;
-        var hash = HashCode.Combine(RuntimeHelpers.GetHashCode(renderer), RuntimeHelpers.GetHashCode(mesh), mesh.Version, renderer.Materials.Length);
-        foreach (var material in renderer.Materials) hash = HashCode.Combine(hash, RuntimeHelpers.GetHashCode(material));
-        return hash;
-    }
+    public static long SignatureOf(MeshRenderer renderer) => StaticBlocks.SignatureOf(renderer);
 
     /// <summary>Rebuilds when <paramref name="signature"/> (the sum over merged renderers) differs from the one built.</summary>
     public void Update(IReadOnlyList<MeshRenderer> renderers, long signature)
@@ -91,73 +85,73 @@ public sealed class StaticBatches
             MergeWholeBlocks();
             return;
         }
-        Rebuild(renderers);
+        Rebuild(StaticBlocks.Of(renderers));
         _builtSignature = signature;
     }
 
     public void Unload()
     {
-        ReleaseArrays();
+        foreach (var built in _built.Values) Release(built.Batch);
+        _built.Clear();
+        _batches.Clear();
+        _wholePending.Clear();
+        MergedRendererCount = 0;
         _builtSignature = long.MinValue;
     }
 
-    private void ReleaseArrays()
+    /// <summary>
+    /// Keeps the batches of blocks whose signature is unchanged and builds the others again: switching one object on
+    /// costs its block's upload, not the scene's.
+    /// </summary>
+    private void Rebuild(StaticBlocks blocks)
     {
-        _wholePending.Clear();
-        foreach (var batch in _batches)
+        List<StaticBlockKey>? gone = null;
+        foreach (var (key, built) in _built)
         {
-            foreach (var gpu in batch.Cells) gpu.Unload();
-            if (batch.Whole != batch.Cells) foreach (var gpu in batch.Whole) gpu.Unload();
+            if (blocks.Blocks.TryGetValue(key, out var block) && block.Signature == built.Signature) continue;
+            Release(built.Batch);
+            (gone ??= []).Add(key);
         }
+        if (gone != null)
+        {
+            foreach (var key in gone) _built.Remove(key);
+            _wholePending.RemoveAll(pending => !_built.ContainsKey(pending.Key));
+        }
+
         _batches.Clear();
-        MergedRendererCount = 0;
+        var written = new List<MeshData>();
+        foreach (var (key, block) in blocks.Blocks)
+        {
+            if (!_built.TryGetValue(key, out var built))
+            {
+                var cellArrays = new List<GpuMesh>();
+                foreach (var parts in block.Cells.Values) cellArrays.AddRange(Upload(parts, written));
+                built = (new Batch(key.Material, cellArrays), block.Signature);
+                _built[key] = built;
+                // A block of one cell is already whole; the others are merged again on the next frame, so the two
+                // uploads fall on different frames.
+                if (block.Cells.Count > 1) _wholePending.Add((key, built.Batch, block.Cells.Values.SelectMany(parts => parts).ToList()));
+            }
+            if (built.Batch.Cells.Count > 0) _batches.Add(built.Batch);
+        }
+        MergedRendererCount = blocks.RendererCount;
     }
 
-    private void Rebuild(IReadOnlyList<MeshRenderer> renderers)
+    private static void Release(Batch batch)
     {
-        ReleaseArrays();
-        var groups = new Dictionary<(Material, int, int), SortedDictionary<(int, int), List<Part>>>();
-        foreach (var renderer in renderers)
-        {
-            if (!renderer.IsVisible || !IsMerged(renderer)) continue;
-            MergedRendererCount++;
-            var mesh = renderer.Mesh!;
-            var center = WorldBounds.Transform(mesh.Bounds, renderer.Transform.LocalToWorldMatrix).Center;
-            var cell = ((int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
-            var block = (FloorDiv(cell.Item1, BlockCells), FloorDiv(cell.Item2, BlockCells));
-            for (var i = 0; i < mesh.SubMeshes.Count; i++)
-            {
-                var key = (renderer.MaterialFor(i)!, block.Item1, block.Item2);
-                if (!groups.TryGetValue(key, out var cells)) groups[key] = cells = [];
-                if (!cells.TryGetValue(cell, out var parts)) cells[cell] = parts = [];
-                parts.Add(new Part(mesh, mesh.SubMeshes[i], renderer));
-            }
-        }
-        var written = new List<MeshData>();
-        foreach (var ((material, _, _), cells) in groups)
-        {
-            var cellArrays = new List<GpuMesh>();
-            foreach (var parts in cells.Values) cellArrays.AddRange(Upload(parts, written));
-            if (cellArrays.Count == 0) continue;
-            var batch = new Batch(material, cellArrays);
-            _batches.Add(batch);
-            // A block of one cell is already whole; the others are merged again on the next frame, which is lighter
-            // than the one that loads a scene.
-            if (cells.Count > 1) _wholePending.Add((batch, cells.Values.SelectMany(parts => parts).ToList()));
-        }
+        foreach (var gpu in batch.Cells) gpu.Unload();
+        if (batch.Whole != batch.Cells) foreach (var gpu in batch.Whole) gpu.Unload();
     }
 
     private void MergeWholeBlocks()
     {
         if (_wholePending.Count == 0) return;
         var written = new List<MeshData>();
-        foreach (var (batch, parts) in _wholePending) batch.SetWhole(Upload(parts, written));
+        foreach (var (_, batch, parts) in _wholePending) batch.SetWhole(Upload(parts, written));
         _wholePending.Clear();
     }
 
-    private readonly record struct Part(Mesh Mesh, SubMesh Range, MeshRenderer Renderer);
-
-    private List<GpuMesh> Upload(IEnumerable<Part> parts, List<MeshData> written)
+    private List<GpuMesh> Upload(IEnumerable<StaticPart> parts, List<MeshData> written)
     {
         written.Clear();
         foreach (var (mesh, range, renderer) in parts)
@@ -165,6 +159,4 @@ public sealed class StaticBatches
         _writer.Flush(written);
         return GpuMesh.UploadAll(written);
     }
-
-    private static int FloorDiv(int value, int divisor) => (int)MathF.Floor(value / (float)divisor);
 }
