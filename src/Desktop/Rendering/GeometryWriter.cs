@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Grimvale.Engine.Core;
 using Grimvale.Engine.Rendering;
 
@@ -84,6 +85,25 @@ public sealed class GeometryWriter
     {
         if (_indices.Count > 0)
             output.Add(new MeshData([.. _positions], [.. _normals], [.. _uvs], [.. _colors], [.. _indices], Bounds.FromMinMax(_min, _max)));
+        Discard();
+    }
+
+    /// <summary>
+    /// Writes what was written since the last array over <paramref name="target"/>'s vertices when the counts match;
+    /// false otherwise, with the written vertices kept for <see cref="Flush"/> or <see cref="Discard"/>.
+    /// </summary>
+    public bool TryFlushInto(GpuMesh target)
+    {
+        if (_indices.Count == 0) return false;
+        var written = target.TryUpdate(CollectionsMarshal.AsSpan(_positions), CollectionsMarshal.AsSpan(_normals), CollectionsMarshal.AsSpan(_uvs),
+            CollectionsMarshal.AsSpan(_colors), CollectionsMarshal.AsSpan(_indices), Bounds.FromMinMax(_min, _max));
+        if (written) Discard();
+        return written;
+    }
+
+    /// <summary>Forgets what was written since the last array.</summary>
+    public void Discard()
+    {
         _positions.Clear();
         _normals.Clear();
         _uvs.Clear();

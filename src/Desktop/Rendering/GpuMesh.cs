@@ -24,7 +24,7 @@ public sealed class GpuMesh
     public MeshData? Source { get; private init; }
 
     /// <summary>Box around the vertices in the space they were written in.</summary>
-    public Bounds Bounds { get; }
+    public Bounds Bounds { get; private set; }
 
     public int VertexCount => Mesh.VertexCount;
 
@@ -57,6 +57,33 @@ public sealed class GpuMesh
         var uploaded = new List<GpuMesh>(data.Count);
         foreach (var d in data) uploaded.Add(Upload(d));
         return uploaded;
+    }
+
+    /// <summary>
+    /// Writes new vertices over the card's copy when they have the same counts as the uploaded ones (an edited terrain
+    /// keeps its grid), so nothing is allocated or created again. False, with nothing written, when they do not fit or
+    /// when the vertices are kept for a draw capture.
+    /// </summary>
+    public unsafe bool TryUpdate(ReadOnlySpan<System.Numerics.Vector3> positions, ReadOnlySpan<System.Numerics.Vector3> normals,
+        ReadOnlySpan<System.Numerics.Vector2> uvs, ReadOnlySpan<uint> colors, ReadOnlySpan<ushort> indices, Bounds bounds)
+    {
+        if (Source != null || Mesh.VaoId == 0 || positions.Length != Mesh.VertexCount || indices.Length != Mesh.TriangleCount * 3)
+            return false;
+        // raylib's buffer slots: positions, texture coordinates, normals, colours; the indices are the seventh.
+        WriteBuffer(0, positions);
+        WriteBuffer(1, uvs);
+        WriteBuffer(2, normals);
+        WriteBuffer(3, colors);
+        WriteBuffer(6, indices);
+        indices.CopyTo(new Span<ushort>(Mesh.Indices, indices.Length));
+        Bounds = bounds;
+        return true;
+    }
+
+    private unsafe void WriteBuffer<T>(int slot, ReadOnlySpan<T> data) where T : unmanaged
+    {
+        var bytes = MemoryMarshal.AsBytes(data);
+        fixed (byte* pointer = bytes) Raylib.UpdateMeshBuffer(Mesh, slot, pointer, bytes.Length, 0);
     }
 
     public void Unload()

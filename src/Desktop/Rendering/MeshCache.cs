@@ -4,8 +4,9 @@ using EngineMesh = Grimvale.Engine.Rendering.Mesh;
 namespace Grimvale.Desktop.Rendering;
 
 /// <summary>
-/// Engine meshes on the graphics card: each is uploaded once, and again only when its version changes. A mesh
-/// becomes one vertex array per sub-mesh (more when a sub-mesh outgrows 16-bit indices).
+/// Engine meshes on the graphics card: each is uploaded once, and again only when its version changes (written over
+/// its arrays when their counts still fit). A mesh becomes one vertex array per sub-mesh (more when a sub-mesh
+/// outgrows 16-bit indices).
 /// </summary>
 public sealed class MeshCache
 {
@@ -27,7 +28,7 @@ public sealed class MeshCache
     {
         if (_entries.TryGetValue(mesh, out var entry))
         {
-            if (entry.Version == mesh.Version) return entry;
+            if (entry.Version == mesh.Version || UpdateInPlace(mesh, entry)) return entry;
             UnloadArrays(entry);
         }
         else
@@ -72,6 +73,28 @@ public sealed class MeshCache
         _written.Clear();
         entry.SubMeshes = arrays;
         entry.Version = mesh.Version;
+    }
+
+    /// <summary>
+    /// An edited mesh whose sub-meshes each still fill one array of the same counts (a dug terrain) is written over
+    /// the arrays it has; anything else is uploaded afresh.
+    /// </summary>
+    private bool UpdateInPlace(EngineMesh mesh, Entry entry)
+    {
+        var subMeshes = mesh.SubMeshes;
+        if (entry.SubMeshes.Length != subMeshes.Count) return false;
+        for (var i = 0; i < subMeshes.Count; i++)
+        {
+            var arrays = entry.SubMeshes[i];
+            _written.Clear();
+            _writer.Write(mesh, subMeshes[i], Matrix4x4.Identity, _written);
+            if (arrays.Count == 1 && _written.Count == 0 && _writer.TryFlushInto(arrays[0])) continue;
+            _writer.Discard();
+            _written.Clear();
+            return false;
+        }
+        entry.Version = mesh.Version;
+        return true;
     }
 
     private static void UnloadArrays(Entry entry)
