@@ -90,7 +90,6 @@ public sealed class MeshCache
             _writer.Write(mesh, subMeshes[i], Matrix4x4.Identity, _written);
             if (arrays.Count == 1 && _written.Count == 0 && _writer.TryFlushInto(arrays[0])) continue;
             _writer.Discard();
-            _written.Clear();
             return false;
         }
         entry.Version = mesh.Version;

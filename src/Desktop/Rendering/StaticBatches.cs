@@ -60,8 +60,6 @@ public sealed class StaticBatches
 
     public IReadOnlyList<Batch> Batches => _batches;
 
-    public int MergedRendererCount { get; private set; }
-
     /// <summary>
     /// Static renderers whose materials are all opaque are merged; a see-through one must be sorted with the other
     /// see-through objects, and a decal is drawn with the other decals after the ground, so those are drawn on their own.
@@ -73,9 +71,6 @@ public sealed class StaticBatches
             if (material == null || material.Transparent || material.Decal) return false;
         return true;
     }
-
-    /// <summary>A number that changes when a merged renderer comes, goes, or has its mesh or materials changed.</summary>
-    public static long SignatureOf(MeshRenderer renderer) => StaticBlocks.SignatureOf(renderer);
 
     /// <summary>Rebuilds when <paramref name="signature"/> (the sum over merged renderers) differs from the one built.</summary>
     public void Update(IReadOnlyList<MeshRenderer> renderers, long signature)
@@ -95,7 +90,6 @@ public sealed class StaticBatches
         _built.Clear();
         _batches.Clear();
         _wholePending.Clear();
-        MergedRendererCount = 0;
         _builtSignature = long.MinValue;
     }
 
@@ -134,7 +128,6 @@ public sealed class StaticBatches
             }
             if (built.Batch.Cells.Count > 0) _batches.Add(built.Batch);
         }
-        MergedRendererCount = blocks.RendererCount;
     }
 
     private static void Release(Batch batch)

@@ -70,7 +70,7 @@ public sealed class WorldPass
             if (!renderer.IsVisible) continue;
             if (StaticBatches.IsMerged(renderer))
             {
-                staticSignature += StaticBatches.SignatureOf(renderer);
+                staticSignature += StaticBlocks.SignatureOf(renderer);
                 continue;
             }
             var mesh = renderer.Mesh!;
